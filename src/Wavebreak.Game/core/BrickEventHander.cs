@@ -1,0 +1,25 @@
+namespace Wavebreak.Game;
+
+/// <summary>Brick events: damage taken, death.</summary>
+public static class BrickEventHander
+{
+    public static event Action<BrickDamageData>? BrickDamageEvent;
+    public static event Action<BrickDeathData>? BrickDeathEvent;
+
+    public static void CallBrickDamageEvent(BrickDamageData damageData) => BrickDamageEvent?.Invoke(damageData);
+
+    /// <summary>Raises the death event; a brick's own wave-end attack never reaches the subscribers.</summary>
+    public static void CallBrickDeathEvent(BrickDeathData deathData)
+    {
+        if (deathData.damageType == EnemyDamageType.AttackDestory) return;
+        BrickDeathEvent?.Invoke(deathData);
+    }
+
+    internal static void Reset()
+    {
+        BrickDamageEvent = null;
+        BrickDeathEvent = null;
+    }
+
+    internal static int SubscriberCount() => Hubs.Count(BrickDamageEvent) + Hubs.Count(BrickDeathEvent);
+}

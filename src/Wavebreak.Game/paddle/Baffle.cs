@@ -1,0 +1,8 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+// Placeholder until the paddle lands.
+public class Baffle : Component
+{
+}

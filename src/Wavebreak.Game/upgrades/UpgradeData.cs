@@ -1,0 +1,6 @@
+namespace Wavebreak.Game;
+
+// Placeholder until the upgrade catalogue lands.
+public class UpgradeData
+{
+}

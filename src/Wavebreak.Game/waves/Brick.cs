@@ -1,0 +1,8 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+// Placeholder until the bricks land.
+public class Brick : Component
+{
+}

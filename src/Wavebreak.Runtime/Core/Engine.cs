@@ -1,0 +1,105 @@
+namespace Wavebreak.Runtime;
+
+/// <summary>
+/// The frame loop. A host (desktop window, headless test host, benchmark) calls <see cref="RunFrame"/>
+/// once per frame with the real seconds that passed; everything else follows from it:
+/// <list type="number">
+/// <item>input is sampled and pointer events are routed to interface elements;</item>
+/// <item>background scene loads that are due complete;</item>
+/// <item>fixed physics steps as accumulated game time allows: each-physics-step callbacks, the
+/// physics step, contact delivery;</item>
+/// <item>first-frame callbacks of new components, then each-frame callbacks in activation order;</item>
+/// <item>sequences resume; tweens advance; particles, trails and popups age;</item>
+/// <item>late-frame callbacks.</item>
+/// </list>
+/// The host draws afterwards.
+/// </summary>
+public static class Engine
+{
+    /// <summary>Most physics steps taken in one frame; a long stall does not spiral.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    /// <summary>Pointer routing, installed by the interface layer (runs right after input sampling).</summary>
+    internal static Action? PointerRouting;
+
+    /// <summary>Per-frame ageing of drawing data (particles, trails, popups), after the tweens.</summary>
+    internal static Action? VisualsAdvance;
+
+    /// <summary>Resets of runtime subsystems that keep process-wide state.</summary>
+    internal static readonly List<Action> ResetHooks = new();
+
+    public static void RunFrame(float realDeltaTime)
+    {
+        if (realDeltaTime < 0 || float.IsNaN(realDeltaTime)) realDeltaTime = 0;
+        // A frame longer than a quarter second is treated as a stall, not as game time.
+        if (realDeltaTime > 0.25f) realDeltaTime = 0.25f;
+
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = realDeltaTime;
+        Time.UnscaledTimeElapsed += realDeltaTime;
+        var scaled = realDeltaTime * Math.Max(0f, Time.TimeScale);
+        Time.FrameDeltaTime = scaled;
+        Time.GameTimeElapsed += scaled;
+
+        Input.Sample();
+        PointerRouting?.Invoke();
+
+        SceneManager.ProcessPending();
+
+        Time.FixedAccumulator += scaled;
+        var steps = 0;
+        var step = Time.FixedDeltaTime;
+        while (Time.FixedAccumulator >= step - 1e-7f && steps < MaxPhysicsStepsPerFrame)
+        {
+            Time.FixedAccumulator -= step;
+            Time.DeltaTime = step;
+            Lifecycle.RunFixedUpdates();
+            Physics2D.Simulate(step);
+            steps++;
+        }
+        if (steps == MaxPhysicsStepsPerFrame && Time.FixedAccumulator > step) Time.FixedAccumulator = 0;
+
+        Time.DeltaTime = scaled;
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+
+        Sequences.ResumeAll();
+        Tweens.Advance(scaled, realDeltaTime);
+        VisualsAdvance?.Invoke();
+
+        Lifecycle.RunLateUpdates();
+    }
+
+    /// <summary>Live objects in every scene (diagnostics, soak checks).</summary>
+    public static int LiveObjectCount => Lifecycle.LiveObjectCount;
+
+    public static int RunningSequenceCount => Sequences.Count;
+
+    /// <summary>
+    /// Test support: a fresh world. Destroys every object, clears scenes, sequences, tweens, physics,
+    /// time, input, the log and the random generators. The game adds its own resets (event hubs,
+    /// registered instances) through <see cref="AddResetHook"/>. Never called by the game itself.
+    /// </summary>
+    public static void ResetWorld()
+    {
+        SceneManager.Reset();
+        Lifecycle.Reset();
+        Sequences.Reset();
+        Tweens.Reset();
+        Physics2D.Reset();
+        Time.Reset();
+        Input.Reset();
+        Log.Reset();
+        GameRandom.Reset();
+        Audio.Reset();
+        Localization.Reset();
+        Camera.ResetMain();
+        foreach (var hook in ResetHooks) hook();
+    }
+
+    /// <summary>Registers a reset that <see cref="ResetWorld"/> runs after the runtime's own.</summary>
+    public static void AddResetHook(Action hook)
+    {
+        if (!ResetHooks.Contains(hook)) ResetHooks.Add(hook);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Wavebreak.Runtime;
+
+/// <summary>Primitive shapes the host can draw. Everything in the game is drawn from these.</summary>
+public enum ShapeKind
+{
+    Rect,
+    RoundedRect,
+    Circle,
+    Ring,
+    Triangle,
+    Diamond,
+    Capsule,
+    Star,
+}
+
+/// <summary>One primitive of a <see cref="Sprite"/>, in the sprite's unit space (-0.5..0.5 each way).</summary>
+public sealed record ShapePart(ShapeKind Kind, Vector2 Offset, Vector2 Size, Color Tint, float Rotation = 0f, float CornerRadius = 0.15f, float Thickness = 0.1f);
+
+/// <summary>A picture made of shapes (icons, character pictures). Drawn tinted by the renderer's colour.</summary>
+public sealed class Sprite
+{
+    public Sprite(string name, IReadOnlyList<ShapePart> parts)
+    {
+        Name = name;
+        Parts = parts;
+    }
+
+    public string Name { get; }
+    public IReadOnlyList<ShapePart> Parts { get; }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>Anything whose colour can be set and tweened (sprites, images, text).</summary>
+public interface IColorTarget
+{
+    Color Color { get; set; }
+}
+
+/// <summary>A world-space shape or sprite, centred on its transform, sized by <see cref="Size"/> times the world scale.</summary>
+public sealed class SpriteRenderer : Component, IColorTarget
+{
+    public ShapeKind Shape { get; set; } = ShapeKind.Rect;
+    public Sprite? Sprite { get; set; }
+    public Vector2 Size { get; set; } = Vector2.One;
+    public Color Color { get; set; } = Color.White;
+    public float CornerRadius { get; set; } = 0.15f;
+    public float Thickness { get; set; } = 0.1f;
+
+    /// <summary>Draws a lighter band along the top edge (bricks, paddle).</summary>
+    public bool TopHighlight { get; set; }
+
+    /// <summary>Adds light instead of covering (glows).</summary>
+    public bool Additive { get; set; }
+
+    public int SortingOrder { get; set; }
+}

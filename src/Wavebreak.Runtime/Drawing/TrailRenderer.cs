@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Wavebreak.Runtime;
+
+/// <summary>A fading ribbon behind a moving object. Points are recorded once a frame while emitting.</summary>
+public sealed partial class TrailRenderer : Component
+{
+    internal readonly List<TrailPoint> points = new();
+
+    /// <summary>Seconds a point lives.</summary>
+    public float Lifetime { get; set; } = 0.3f;
+
+    public float StartWidth { get; set; } = 0.2f;
+    public float EndWidth { get; set; }
+    public Color StartColor { get; set; } = Color.White;
+    public Color EndColor { get; set; } = new(1, 1, 1, 0);
+    public bool Emitting { get; set; } = true;
+    public bool Additive { get; set; } = true;
+    public int SortingOrder { get; set; } = -1;
+
+    /// <summary>The points, oldest first (position and age in seconds).</summary>
+    public IReadOnlyList<TrailPoint> Points => points;
+
+    /// <summary>Drops every point, so no streak joins the old position to the new one.</summary>
+    public void Clear() => points.Clear();
+}
+
+public struct TrailPoint
+{
+    public Vector3 Position;
+    public float Age;
+}

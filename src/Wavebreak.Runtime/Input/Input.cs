@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Wavebreak.Runtime;
+
+/// <summary>Keyboard keys the game and host read.</summary>
+public enum Key
+{
+    None,
+    A,
+    D,
+    K,
+    R,
+    P,
+    M,
+    Space,
+    Escape,
+    Enter,
+    Left,
+    Right,
+    Up,
+    Down,
+    LeftAlt,
+    RightAlt,
+    F3,
+    F11,
+}
+
+/// <summary>Gamepad buttons, read by the host's comfort layer; gameplay reads keys.</summary>
+public enum PadButton
+{
+    None,
+    A,
+    B,
+    Start,
+    Back,
+    DPadLeft,
+    DPadRight,
+    DPadUp,
+    DPadDown,
+}
+
+/// <summary>
+/// What the host saw of the devices for one frame: the keys held, the pointer in reference pixels
+/// (1920 x 1080, origin top left) and whether its button is held.
+/// </summary>
+public sealed class InputFrame
+{
+    public readonly HashSet<Key> heldKeys = new();
+    public readonly HashSet<PadButton> heldButtons = new();
+    public float padStickX;
+    public Vector2 pointerPosition = new(-1, -1);
+    public bool pointerHeld;
+    public bool pointerInside;
+
+    public void CopyFrom(InputFrame other)
+    {
+        heldKeys.Clear();
+        heldKeys.UnionWith(other.heldKeys);
+        heldButtons.Clear();
+        heldButtons.UnionWith(other.heldButtons);
+        padStickX = other.padStickX;
+        pointerPosition = other.pointerPosition;
+        pointerHeld = other.pointerHeld;
+        pointerInside = other.pointerInside;
+    }
+}
+
+/// <summary>
+/// Keys held and gone down this frame, and the pointer. Sampled once at the start of each frame
+/// from the host's <see cref="InputFrame"/>.
+/// </summary>
+public static class Input
+{
+    private static readonly InputFrame current = new();
+    private static readonly InputFrame previous = new();
+
+    /// <summary>The state the host writes before each frame.</summary>
+    public static InputFrame Next { get; } = new();
+
+    public static bool GetKey(Key key) => current.heldKeys.Contains(key);
+    public static bool GetKeyDown(Key key) => current.heldKeys.Contains(key) && !previous.heldKeys.Contains(key);
+    public static bool GetKeyUp(Key key) => !current.heldKeys.Contains(key) && previous.heldKeys.Contains(key);
+
+    public static bool GetButton(PadButton b) => current.heldButtons.Contains(b);
+    public static bool GetButtonDown(PadButton b) => current.heldButtons.Contains(b) && !previous.heldButtons.Contains(b);
+    public static float PadStickX => current.padStickX;
+
+    public static Vector2 PointerPosition => current.pointerPosition;
+    public static bool PointerHeld => current.pointerHeld;
+    public static bool PointerInside => current.pointerInside;
+    public static bool PointerWentDown => current.pointerHeld && !previous.pointerHeld;
+    public static bool PointerWentUp => !current.pointerHeld && previous.pointerHeld;
+
+    internal static void Sample()
+    {
+        previous.CopyFrom(current);
+        current.CopyFrom(Next);
+    }
+
+    internal static void Reset()
+    {
+        current.CopyFrom(new InputFrame());
+        previous.CopyFrom(new InputFrame());
+        Next.CopyFrom(new InputFrame());
+    }
+}

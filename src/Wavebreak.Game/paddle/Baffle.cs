@@ -2,7 +2,7 @@ using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
-// Placeholder until the paddle lands.
+// STUB (owned by the playable-core developer).
 public class Baffle : Component
 {
 }

@@ -2,7 +2,18 @@ using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
-// Placeholder until the ball lands.
+public enum BallState
+{
+    Flying = 0,
+    FlyingBack = 1,
+    Helding = 2,
+    Freeze = 3,
+}
+
+// STUB (owned by the playable-core developer): signatures other subsystems call.
 public class Ball : Component
 {
+    public List<BuffData> chargeLevelBuff = new();
+    public BallState ballState;
+    public BallState BallState { get => ballState; set => ballState = value; }
 }

@@ -1,0 +1,60 @@
+namespace Wavebreak.Game;
+
+/// <summary>Every tunable number of the player's side. The numbers are stored in designer data and must not change.</summary>
+public enum AttributeType
+{
+    None = 0,
+    BallSpeed = 1,
+    BallDamage = 2,
+    BallSize = 3,
+    BaffleLength = 4,
+    BaffleSpeed = 5,
+    PerfectLength = 6,
+    MaxBounceAngle = 7,
+    BaffleAccelerate = 8,
+    RecoverChargeTime = 9,
+    RecoverSpeed = 10,
+    MaxChargeLevel = 11,
+    MaxChargeEachLevel = 12,
+    ChargeMulRate = 13,
+    ChargeDecreaseMulRate = 14,
+    RecoverChargeDecrease = 15,
+    BrickBounceCharge = 16,
+    BaffleBounceCharge = 17,
+    BrickDeathCharge = 18,
+    FailedBounceChargeDecrease = 19,
+    BrickBounceCombo = 20,
+    BaffleBounceCombo = 21,
+    PerfectBounceExtraCombo = 22,
+    FailedBounceComboDecrease = 23,
+    RecoverComboDecrease = 24,
+    MaxHealth = 25,
+    MaxSheild = 26,
+    Regeneration = 27,
+    SheildRegeneration = 28,
+    BulletDamage = 29,
+    NormalBulletDamageRate = 30,
+    NormalBulletCooldown = 31,
+    NormalBulletNumber = 32,
+    BallBulletDamageRate = 33,
+    BallBulletCooldown = 34,
+    BallBulletSpeed = 35,
+    DamageRangeDamageRate = 36,
+    DamageRangeCooldown = 37,
+    DamageRangeSize = 38,
+    LaserDamageRate = 39,
+    LaserCooldown = 40,
+    LaserSize = 41,
+    ElementDamage = 42,
+}
+
+/// <summary>A modifier layer of an attribute.</summary>
+public enum UpgradeValueType
+{
+    None = 0,
+    Default = 1,
+    BaseAddition = 2,
+    RateAddition = 3,
+    RateMultiply = 4,
+    ExtraAddition = 5,
+}

@@ -1,0 +1,9 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+// STUB (owned by the spine developer): signatures other subsystems call.
+public sealed class ShakeObject : Component
+{
+    public void Shake() { }
+}

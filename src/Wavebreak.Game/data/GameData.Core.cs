@@ -35,17 +35,18 @@ public sealed partial class GameData
         l.Check(Terms.ContainsKey(Localization.Fallback), "Localization", "en", "the English term table is missing");
     }
 
+    // Each subsystem keeps its pictures in its own file under Templates/Sprites/.
     private void LoadSprites(DataLoader l)
     {
-        const string file = "Templates/Sprites.json";
-        if (!l.Exists(file)) return;
-        var lib = l.Read<SpriteLibraryData>(file);
-        if (lib is null) return;
-        for (var i = 0; i < lib.sprites.Count; i++)
+        if (!Directory.Exists(Path.Combine(l.Root, "Templates", "Sprites"))) return;
+        foreach (var (file, lib) in l.ReadFolder<SpriteLibraryData>("Templates/Sprites"))
         {
-            var s = lib.sprites[i];
-            if (!l.Check(!Sprites.ContainsKey(s.name), file, $"sprites[{i}].name", $"a sprite named '{s.name}' exists already")) continue;
-            Sprites[s.name] = s.ToSprite();
+            for (var i = 0; i < lib.sprites.Count; i++)
+            {
+                var s = lib.sprites[i];
+                if (!l.Check(!Sprites.ContainsKey(s.name), file, $"sprites[{i}].name", $"a sprite named '{s.name}' exists already")) continue;
+                Sprites[s.name] = s.ToSprite();
+            }
         }
     }
 

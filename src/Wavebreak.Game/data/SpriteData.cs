@@ -35,7 +35,7 @@ public sealed class SpriteData : IDataValidated
     }
 }
 
-/// <summary>The file of sprites: Templates/Sprites.json.</summary>
+/// <summary>One file of sprites under Templates/Sprites/.</summary>
 public sealed class SpriteLibraryData
 {
     public required List<SpriteData> sprites;

@@ -1,0 +1,10 @@
+namespace Wavebreak.Desktop;
+
+/// <summary>Entry point of the desktop game.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        return 0;
+    }
+}

@@ -70,26 +70,38 @@ public sealed partial class GameData
         LoadTerms(l);
         LoadSprites(l);
         LoadEffects(l);
+        LoadAudio(l);
         LoadRun(l);
+        LoadStartScreen(l);
         LoadPlayer(l);
         LoadWaves(l);
+        LoadBricks(l);
         LoadPaddle(l);
         LoadUpgrades(l);
         LoadWeapons(l);
         LoadUi(l);
+        LoadHud(l);
         if (l.HasProblems) return;
         ResolveEffects(l);
+        ResolveAudio(l);
         ResolveRun(l);
+        ResolveStartScreen(l);
         ResolvePlayer(l);
         ResolveWaves(l);
+        ResolveBricks(l);
         ResolvePaddle(l);
         ResolveUpgrades(l);
         ResolveWeapons(l);
         ResolveUi(l);
+        ResolveHud(l);
     }
 
     // One pair per subsystem, implemented in that subsystem's own file (data/GameData.<Area>.cs).
     partial void LoadEffects(DataLoader l);
+    partial void LoadAudio(DataLoader l);
+    partial void LoadStartScreen(DataLoader l);
+    partial void LoadBricks(DataLoader l);
+    partial void LoadHud(DataLoader l);
     partial void LoadRun(DataLoader l);
     partial void LoadPlayer(DataLoader l);
     partial void LoadWaves(DataLoader l);
@@ -98,6 +110,10 @@ public sealed partial class GameData
     partial void LoadWeapons(DataLoader l);
     partial void LoadUi(DataLoader l);
     partial void ResolveEffects(DataLoader l);
+    partial void ResolveAudio(DataLoader l);
+    partial void ResolveStartScreen(DataLoader l);
+    partial void ResolveBricks(DataLoader l);
+    partial void ResolveHud(DataLoader l);
     partial void ResolveRun(DataLoader l);
     partial void ResolvePlayer(DataLoader l);
     partial void ResolveWaves(DataLoader l);

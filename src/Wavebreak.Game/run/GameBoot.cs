@@ -49,7 +49,9 @@ public static partial class GameBoot
         // Activation order. The player manager resets the attribute layers on level start before
         // the upgrade manager walks its upgrades, so the modifiers a ball upgrade's list gains in
         // that walk hold for the run.
-        AddPoolAndEffects(managers, ui, data);
+        AddPool(managers, data);
+        AddAudio(managers, data);
+        AddEffects(managers, ui, data);
         AddGameManager(managers, data);
         AddPlayerManager(managers, data);
         AddBuffManager(managers, data);
@@ -68,7 +70,9 @@ public static partial class GameBoot
     /// <summary>Registers the start-screen and battle scenes under their build indices.</summary>
     static partial void RegisterScenes(GameData data);
 
-    static partial void AddPoolAndEffects(GameObject managers, GameObject ui, GameData data);
+    static partial void AddPool(GameObject managers, GameData data);
+    static partial void AddAudio(GameObject managers, GameData data);
+    static partial void AddEffects(GameObject managers, GameObject ui, GameData data);
     static partial void AddGameManager(GameObject managers, GameData data);
     static partial void AddPlayerManager(GameObject managers, GameData data);
     static partial void AddBuffManager(GameObject managers, GameData data);
@@ -79,4 +83,12 @@ public static partial class GameBoot
     static partial void AddInterface(GameObject ui, GameData data);
     static partial void AddHud(GameObject ui, GameData data);
     static partial void AddOverlays(GameObject ui, GameData data);
+
+    // Scene contents, called by the scene builders of RegisterScenes.
+
+    /// <summary>The start screen's interface (character choice and start button) under its canvas.</summary>
+    static partial void AddStartScreen(Scene scene, GameObject canvas, GameData data);
+
+    /// <summary>The battle field: paddle, side walls, bottom wall and top wall.</summary>
+    static partial void AddBattleField(Scene scene, GameData data);
 }

@@ -20,6 +20,12 @@ public sealed class PopupStyle
 
     /// <summary>Random sideways spread of the spawn point, world units.</summary>
     public float jitter { get; set; }
+
+    /// <summary>Ages on real time (keeps moving while the game is paused).</summary>
+    public bool unscaledTime { get; set; }
+
+    /// <summary>Drawing order given to every popup of this style before callers raise it.</summary>
+    public int sortingOrder { get; set; } = 200;
 }
 
 /// <summary>A popup in flight: a leading text and an optional number, over the world.</summary>
@@ -29,7 +35,32 @@ public sealed class Popup
     {
         Style = style;
         Position = position;
+        StartPosition = position;
         Number = number;
+        SortingOrder = style.sortingOrder;
+        Scale = 1f + style.punch;
+    }
+
+    /// <summary>Where the popup appeared (after the style's jitter).</summary>
+    public Vector3 StartPosition { get; internal set; }
+
+    /// <summary>Size factor on the style's font size: starts at 1 + punch and settles to 1.</summary>
+    public float Scale { get; internal set; } = 1f;
+
+    /// <summary>Opacity factor on the colour: 1 until the fade share of the life, then down to 0.</summary>
+    public float Alpha { get; internal set; } = 1f;
+
+    /// <summary>Moves the popup through its life: rise, punch settling, fade at the end.</summary>
+    internal void Advance(float dt)
+    {
+        Age += dt;
+        var life = Math.Max(0.0001f, Style.lifetime);
+        var t = Math.Clamp(Age / life, 0f, 1f);
+        Position = StartPosition + new Vector3(0f, Style.rise * Easing.Evaluate(Ease.OutCubic, t), 0f);
+        var punchT = Math.Clamp(t / 0.25f, 0f, 1f);
+        Scale = 1f + Style.punch * (1f - Easing.Evaluate(Ease.OutQuad, punchT));
+        var fade = Math.Clamp(Style.fadeShare, 0f, 1f);
+        Alpha = fade <= 0f ? (t >= 1f ? 0f : 1f) : Math.Clamp((1f - t) / fade, 0f, 1f);
     }
 
     public PopupStyle Style { get; }

@@ -10,6 +10,11 @@ namespace Wavebreak.Runtime;
 public sealed class Canvas : Component
 {
     public int SortingOrder { get; set; }
+
+    // Active canvases, for pointer routing.
+    protected internal override void OnEnable() => PointerRouter.AddCanvas(this);
+
+    protected internal override void OnDisable() => PointerRouter.RemoveCanvas(this);
 }
 
 /// <summary>

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Wavebreak.Runtime;
+
+/// <summary>
+/// Damage numbers and flying texts over the world. The runtime ages them each frame and removes them
+/// when their life is over; the host draws <see cref="Active"/> by ascending sorting order.
+/// </summary>
+public static class Popups
+{
+    private static readonly List<Popup> active = new();
+
+    public static IReadOnlyList<Popup> Active => active;
+
+    /// <summary>A new popup of <paramref name="style"/> at a world point, showing <paramref name="number"/> after its leading text when given.</summary>
+    public static Popup Spawn(PopupStyle style, Vector3 worldPosition, float? number = null)
+    {
+        ArgumentNullException.ThrowIfNull(style);
+        if (style.jitter > 0f) worldPosition.X += VisualsClock.Range(-style.jitter, style.jitter);
+        var p = new Popup(style, worldPosition, number);
+        active.Add(p);
+        return p;
+    }
+
+    internal static void Advance(float scaled, float real)
+    {
+        var w = 0;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var p = active[i];
+            p.Advance(p.Style.unscaledTime ? real : scaled);
+            if (p.Alive) active[w++] = p;
+        }
+        if (w < active.Count) active.RemoveRange(w, active.Count - w);
+    }
+
+    internal static void Reset() => active.Clear();
+}

@@ -2,7 +2,7 @@ using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
-// STUB (owned by the spine developer): the twelve effect clips.
+/// <summary>The twelve effect clips, all played on the effects channel. Read from GameConfigs/AudioConfig.json.</summary>
 public sealed class AudioConfig
 {
     public AudioClip ballBrickBounce = null!;

@@ -1,0 +1,28 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>
+/// The designer default of one attribute. <see cref="attributeName"/> is the stem of its term keys
+/// ("Attribute_" + name + "_Name" / "_Desc") and the placeholder word in upgrade texts.
+/// </summary>
+public sealed class AttributeConfig : IDataValidated
+{
+    public string attributeName = "";
+    public AttributeType attributeType;
+    public float defaultValue;
+
+    /// <summary>A decrease is an improvement (cooldowns); only the upgrade texts read it, to colour a change.</summary>
+    public bool lowerIsBetter;
+
+    public string GetAttributeName() => Localization.Get("Attribute_" + attributeName + "_Name");
+
+    public string GetAttributeDesc() => Localization.Get("Attribute_" + attributeName + "_Desc");
+
+    public void Validate(DataCheck check)
+    {
+        check.Require(!string.IsNullOrWhiteSpace(attributeName), "attributeName", "empty attribute name");
+        check.Require(attributeType != AttributeType.None, "attributeType", "None is not an attribute");
+        check.Require(float.IsFinite(defaultValue), "defaultValue", "not a finite number");
+    }
+}

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
@@ -8,15 +10,215 @@ public enum BrickState
     Death = 1,
 }
 
-// STUB (owned by the playable-core developer): signatures other subsystems call.
+/// <summary>
+/// One brick on the field. Health scales with the wave's difficulty; the remaining share is shown as a
+/// percentage. A dead brick stays on the field faded and without a collider until its line goes.
+/// Health changes only through <see cref="GainHp"/>: negative values are damage, positive healing.
+/// </summary>
 public class Brick : Component
 {
+    /// <summary>Rich-text suffix of every percentage shown on a brick: a small percent sign.</summary>
+    public const string PercentSuffix = "<size=2>%</size>";
+
+    /// <summary>What a dead brick looks like: white, almost transparent.</summary>
+    public static readonly Color DeathColor = new(1f, 1f, 1f, 30f / 255f);
+
+    public Collider2D? collider2D;
+    public SpriteRenderer? spriteRenderer;
+    public TextLabel? hpText;
     public float baseMaxHealthPoint;
+    public float damage;
     public float healthPoint;
     public float difficultyRate;
     public BrickState brickState;
+    public Color startColor;
+    public int totalScore;
+
+    /// <summary>The line this brick stands in (set by the line); it is told when the brick leaves the game.</summary>
+    public BrickGroup? brickGroup;
+
+    private ShakeObject? shakeObject;
+    private FlashObject? flashObject;
+
     public BrickState BrickState { get => brickState; set => brickState = value; }
+
     public float MaxHealthPoint => baseMaxHealthPoint * difficultyRate;
 
-    public void GainHp(BrickDamageData damageData) { }
+    protected override void Awake()
+    {
+        shakeObject = GameObject.GetComponentInChildren<ShakeObject>(true);
+        flashObject = GameObject.GetComponentInChildren<FlashObject>(true);
+    }
+
+    protected override void OnEnable()
+    {
+        if (LevelManager.IsInitialized) LevelManager.Instance.AddBrick(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (LevelManager.IsInitialized) LevelManager.Instance.RemoveBrick(this);
+    }
+
+    protected override void Start()
+    {
+        if (spriteRenderer is not null) startColor = spriteRenderer.Color;
+    }
+
+    protected override void Update() { }
+
+    protected override void OnDestroy()
+    {
+        brickGroup?.OnBrickDestroyed(this);
+    }
+
+    /// <summary>Places the brick and fills its health for a wave of the given difficulty (called once, right after creation).</summary>
+    public void Init(Vector2 position, float difficultyRate, bool spawnAnime)
+    {
+        Transform.Position = new Vector3(position.X, position.Y, 0f);
+        this.difficultyRate = difficultyRate;
+        healthPoint = baseMaxHealthPoint * difficultyRate;
+        // Kept in a single-precision local so 0.7 × 10 is 7 and not 6.99…, whatever the JIT does.
+        float tenths = difficultyRate * 10f;
+        totalScore = (int)tenths * 10;
+        SetHpText("");
+        if (spawnAnime)
+        {
+            PlayClip(AudioClipOf(c => c.brickSpawn));
+            ShowEffect(EffectOf(c => c.brickSpawn));
+        }
+    }
+
+    /// <summary>Applies a signed health change. A dead brick only listens to a revival.</summary>
+    public void GainHp(BrickDamageData damageData)
+    {
+        if (brickState == BrickState.Death && damageData.enemyDamageType != EnemyDamageType.Revive) return;
+        float v = damageData.value;
+        float max = MaxHealthPoint;
+        healthPoint = Math.Clamp(healthPoint + v, 0f, Math.Max(max, 0f));
+        SetHpText(FormatHealth(healthPoint, max));
+        if (v < 0f)
+        {
+            DamageAnime(v);
+            BrickEventHander.CallBrickDamageEvent(damageData);
+        }
+        if (healthPoint <= 0f && brickState != BrickState.Death)
+        {
+            OnEnterDeath(new BrickDeathData(damageData.enemyDamageType, damageData.brick, damageData.damager));
+        }
+        if (healthPoint > 0f && brickState == BrickState.Death) OnExitDeath();
+    }
+
+    /// <summary>
+    /// The health text for a health value: empty at full health and at 0, otherwise the whole percent
+    /// with a small percent sign. A sliver below 1 % shows as 1 so a living brick never reads 0.
+    /// </summary>
+    public static string FormatHealth(float healthPoint, float maxHealthPoint)
+    {
+        if (healthPoint == maxHealthPoint || healthPoint <= 0f || !(healthPoint < maxHealthPoint)) return "";
+        float share = healthPoint / maxHealthPoint;
+        float p = share * 100f;
+        if (share < 0.01f) p = MathF.Ceiling(p);
+        return FormatPercent(p);
+    }
+
+    /// <summary>A percentage truncated to a whole number, followed by the small percent sign.</summary>
+    public static string FormatPercent(float percent) =>
+        ((int)percent).ToString(CultureInfo.InvariantCulture) + PercentSuffix;
+
+    /// <summary>Hit feedback: shake, damage effect, a damage number for damage, flash.</summary>
+    public virtual void DamageAnime(float value)
+    {
+        shakeObject?.Shake();
+        ShowEffect(EffectOf(c => c.brickDamage));
+        if (value < 0f && VFXManager.IsInitialized) VFXManager.Instance.CreateBrickDamageNumber(Transform.Position, -value);
+        flashObject?.Flash();
+    }
+
+    /// <summary>Enters the dead state. The brick's own wave-end attack gives no score and raises nothing.</summary>
+    public void OnEnterDeath(BrickDeathData deathData)
+    {
+        // A brick dies once: a second death of a dead brick would pay its score twice.
+        if (brickState == BrickState.Death) return;
+        brickState = BrickState.Death;
+        bool attack = deathData.damageType == EnemyDamageType.AttackDestory;
+        if (!attack)
+        {
+            BrickEventHander.CallBrickDeathEvent(deathData);
+            if (PlayerManager.IsInitialized) PlayerManager.Instance.GetScore(totalScore);
+        }
+        if (collider2D is not null) collider2D.Enabled = false;
+        if (spriteRenderer is not null) spriteRenderer.Color = DeathColor;
+        SetHpText("");
+        if (attack)
+        {
+            flashObject?.Flash();
+            return;
+        }
+        PlayClip(AudioClipOf(c => c.brickDeath));
+        ShowEffect(EffectOf(c => c.brickDeath));
+    }
+
+    /// <summary>Comes back to life: collider on, colour restored, hit feedback without a number.</summary>
+    public void OnExitDeath()
+    {
+        brickState = BrickState.Active;
+        if (collider2D is not null) collider2D.Enabled = true;
+        if (spriteRenderer is not null) spriteRenderer.Color = startColor;
+        DamageAnime(MaxHealthPoint);
+    }
+
+    /// <summary>Brings a dead brick back at full health.</summary>
+    public void OnRevive()
+    {
+        GainHp(new BrickDamageData(EnemyDamageType.Revive, this, GameObject, MaxHealthPoint));
+    }
+
+    /// <summary>Removes the brick from the game with its destroy effect.</summary>
+    public void DestoryBrick()
+    {
+        ShowEffect(EffectOf(c => c.brickDestory));
+        GameObject.Destroy(GameObject);
+    }
+
+    /// <summary>The brick's attack at the end of a wave: it dies in an attack effect, without score.</summary>
+    public void OnWaveEndBehavior()
+    {
+        PlayClip(AudioClipOf(c => c.brickDestory));
+        ShowEffect(EffectOf(c => c.brickAttack));
+        OnEnterDeath(new BrickDeathData(EnemyDamageType.AttackDestory, this, GameObject));
+    }
+
+    protected void SetHpText(string text)
+    {
+        if (hpText is not null) hpText.Text = text;
+    }
+
+    // The effect and sound managers may be absent (tests of a bare world) or still unconfigured;
+    // a brick then simply shows and plays nothing.
+    private static Template? EffectOf(Func<VFXConfig, Template?> pick)
+    {
+        if (!VFXManager.IsInitialized) return null;
+        var config = VFXManager.Instance.VFXConfig;
+        return config is null ? null : pick(config);
+    }
+
+    private static AudioClip? AudioClipOf(Func<AudioConfig, AudioClip?> pick)
+    {
+        if (!AudioManager.IsInitialized) return null;
+        var config = AudioManager.Instance.audioConfig;
+        return config is null ? null : pick(config);
+    }
+
+    protected void ShowEffect(Template? template)
+    {
+        if (template is null) return;
+        VFXManager.Instance.InitVFX(template, Transform.Position);
+    }
+
+    protected static void PlayClip(AudioClip? clip)
+    {
+        if (clip is null) return;
+        AudioManager.Instance.PlaySound(clip, AudioSourceType.Sound);
+    }
 }

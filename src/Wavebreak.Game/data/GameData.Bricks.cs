@@ -1,0 +1,91 @@
+using System.Numerics;
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+// Brick and line templates: Templates/Bricks.json.
+public sealed partial class GameData
+{
+    public const string BricksFile = "Templates/Bricks.json";
+
+    /// <summary>The brick and line values as read (null until loaded).</summary>
+    // The physics layer of bricks (the physics layer table names it "Brick").
+    private const int BrickLayer = 10;
+
+    public BricksTemplateFile? Bricks { get; private set; }
+
+    /// <summary>The template of a brick line, for the level manager.</summary>
+    public Template? BrickGroupTemplate { get; private set; }
+
+    partial void LoadBricks(DataLoader l)
+    {
+        var file = l.Read<BricksTemplateFile>(BricksFile);
+        if (file is null) return;
+        Bricks = file;
+        for (var i = 0; i < file.bricks.Count; i++)
+        {
+            var brick = file.bricks[i];
+            AddTemplate(l, BricksFile, $"bricks[{i}].name", BrickTemplate(brick, file.look));
+        }
+        BrickGroupTemplate = LineTemplate(file.brickGroup);
+        AddTemplate(l, BricksFile, "brickGroup.name", BrickGroupTemplate);
+    }
+
+    private static Template BrickTemplate(BrickTemplateData d, BrickLookData look)
+    {
+        return new Template(d.name, root =>
+        {
+            root.Layer = BrickLayer;
+
+            // The picture sits on a child so a hit shake scales the picture, never the collider.
+            var visual = new GameObject("Visual", root.Transform);
+            var sprite = visual.AddComponent(new SpriteRenderer
+            {
+                Shape = ShapeKind.RoundedRect,
+                Size = d.size,
+                Color = d.color,
+                CornerRadius = d.cornerRadius,
+                TopHighlight = look.topHighlight,
+                SortingOrder = look.sortingOrder,
+            });
+            var textObject = new GameObject("HpText", visual.Transform);
+            var text = textObject.AddComponent(new TextLabel
+            {
+                FontSize = look.hpTextSize,
+                Color = look.hpTextColor,
+                SortingOrder = look.sortingOrder + 1,
+            });
+            visual.AddComponent(new ShakeObject());
+            visual.AddComponent(new FlashObject());
+
+            Brick brick = d.brickClass switch
+            {
+                "Brick_Attack" => new Brick_Attack(),
+                "Brick_Defense" => new Brick_Defense(),
+                "Brick_Revive" => new Brick_Revive { reviveCooldown = d.reviveCooldown },
+                _ => new Brick_Normal(),
+            };
+            brick.spriteRenderer = sprite;
+            brick.hpText = text;
+            brick.baseMaxHealthPoint = d.baseMaxHealthPoint;
+            brick.damage = d.damage;
+            root.AddComponent(brick);
+        });
+    }
+
+    private static Template LineTemplate(BrickGroupTemplateData d)
+    {
+        return new Template(d.name, root =>
+        {
+            var line = root.AddComponent(new LineRenderer
+            {
+                Color = d.lineColor,
+                Width = d.lineWidth,
+                SortingOrder = d.sortingOrder,
+                StartPoint = new Vector3(-BrickGroup.HalfLineWidth, 0f, 0f),
+                EndPoint = new Vector3(BrickGroup.HalfLineWidth, 0f, 0f),
+            });
+            root.AddComponent(new BrickGroup { lineRenderer = line, fallDownSpeed = d.fallDownSpeed });
+        });
+    }
+}

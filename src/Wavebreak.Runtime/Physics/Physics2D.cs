@@ -2,12 +2,18 @@ using System.Numerics;
 
 namespace Wavebreak.Runtime;
 
-/// <summary>The physics world: fixed steps, contacts delivered after each step, overlap queries.</summary>
+/// <summary>
+/// The physics world: one per game world, no gravity, fixed steps run by the frame loop. Contacts
+/// found during a step are delivered after it (see <see cref="Collider2D"/>), so handlers may
+/// destroy objects, switch colliders off and change velocities. Overlap queries find colliders
+/// whose shape lies within a radius of a point.
+/// </summary>
 public static partial class Physics2D
 {
     /// <summary>Runs one fixed step and delivers the contacts it produced.</summary>
     internal static void Simulate(float step)
     {
+        PhysicsWorld.Step(step);
         SimulateCore(step);
     }
 
@@ -15,8 +21,33 @@ public static partial class Physics2D
 
     internal static void Reset()
     {
+        PhysicsWorld.Reset();
         ResetCore();
     }
 
     static partial void ResetCore();
+
+    /// <summary>
+    /// Every enabled collider on a layer of <paramref name="layerMask"/> whose shape has a point within
+    /// <paramref name="radius"/> of <paramref name="point"/> (touching at exactly the radius counts).
+    /// Allocates the returned array; use the list overload in per-frame code.
+    /// </summary>
+    public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = ~0)
+    {
+        var list = new List<Collider2D>();
+        PhysicsWorld.OverlapCircle(point, radius, layerMask, list);
+        return list.ToArray();
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the colliders <see cref="OverlapCircleAll"/>
+    /// would return and gives their count. Allocates nothing once the list has grown.
+    /// </summary>
+    public static int OverlapCircle(Vector2 point, float radius, int layerMask, List<Collider2D> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        PhysicsWorld.OverlapCircle(point, radius, layerMask, results);
+        return results.Count;
+    }
 }

@@ -10,13 +10,31 @@ public sealed partial class ParticleSystem
     /// <summary>Scale of the effect's object when it was played (sizes, speeds and the ring follow it).</summary>
     public float PlayScale { get; private set; } = 1f;
 
-    /// <summary>Emits the recipe's burst from the object's position, in a cone around its x axis, and restarts the clock.</summary>
+    private bool emitPending;
+
+    /// <summary>
+    /// Restarts the effect. The burst leaves at this frame's particle step, from wherever the object is
+    /// by then (in a cone around its x axis, sized by its scale), so a caller can place and turn a
+    /// pooled effect right after playing it.
+    /// </summary>
     public void Play()
     {
         if (GameObject is null || IsDestroyed) return;
-        var r = Recipe;
         Elapsed = 0f;
         IsPlaying = true;
+        count = 0;
+        emitPending = true;
+        if (!listed)
+        {
+            listed = true;
+            live.Add(this);
+        }
+    }
+
+    private void Emit()
+    {
+        emitPending = false;
+        var r = Recipe;
         var s = Transform.LossyScale;
         var scale = (MathF.Abs(s.X) + MathF.Abs(s.Y)) * 0.5f;
         PlayScale = scale;
@@ -39,18 +57,17 @@ public sealed partial class ParticleSystem
                 Size = VisualsClock.Range(r.sizeMin, r.sizeMax) * scale,
             };
         }
-        if (!listed)
-        {
-            listed = true;
-            live.Add(this);
-        }
     }
 
     /// <summary>Stops counting as playing; particles in flight live out their lives.</summary>
     public void Stop() => IsPlaying = false;
 
     /// <summary>Removes every particle at once.</summary>
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        emitPending = false;
+    }
 
     /// <summary>Share of a particle's life that has passed, 0..1.</summary>
     public static float LifeShare(in Particle p) => p.Lifetime <= 0 ? 1f : Math.Clamp(p.Age / p.Lifetime, 0f, 1f);
@@ -93,6 +110,13 @@ public sealed partial class ParticleSystem
     private void Simulate(float dt)
     {
         var r = Recipe;
+        if (emitPending)
+        {
+            // Particles born this frame start moving next frame, from the spot where the effect was placed.
+            Emit();
+            if (IsPlaying && r.duration <= 0f) IsPlaying = false;
+            return;
+        }
         if (IsPlaying)
         {
             Elapsed += dt;
@@ -125,6 +149,7 @@ public sealed partial class ParticleSystem
                 // A pooled or removed effect leaves the list; the next Play puts it back.
                 ps.listed = false;
                 ps.IsPlaying = false;
+                ps.emitPending = false;
                 ps.count = 0;
                 live[i] = live[^1];
                 live.RemoveAt(live.Count - 1);

@@ -22,6 +22,8 @@ public class VisualsTests
         var host = TestGame.Bare();
         var ps = Effect(new ParticleRecipe { burst = 40, spread = 20f, drag = 0f, speedMin = 2, speedMax = 3, lifetimeMin = 1, lifetimeMax = 1 }, eulerZ: 90f);
         ps.Play();
+        Assert.Equal(0, ps.ParticleCount);
+        host.Step();
         Assert.Equal(40, ps.ParticleCount);
         host.Step(6);
         foreach (var p in ps.Particles)
@@ -39,6 +41,7 @@ public class VisualsTests
         var recipe = new ParticleRecipe { burst = 10, sizeMin = 0.1f, sizeMax = 0.1f, speedMin = 1, speedMax = 1, lifetimeMin = 0.3f, lifetimeMax = 0.3f, duration = 0.5f };
         var big = Effect(recipe, scale: 4f);
         big.Play();
+        host.Step();
         Assert.All(big.Particles.ToArray(), p => Assert.Equal(0.4f, p.Size, 4));
         Assert.All(big.Particles.ToArray(), p => Assert.Equal(4f, p.Velocity.Length(), 3));
         host.RunSeconds(0.2f);
@@ -60,11 +63,23 @@ public class VisualsTests
             GameRandom.Seed(5);
             var ps = Effect(new ParticleRecipe { burst = 5 });
             ps.Play();
-            Assert.Equal(before, GameRandom.Range(0f, 1f));
             host.Step();
+            Assert.Equal(before, GameRandom.Range(0f, 1f));
             return ps.Particles.ToArray().Select(p => p.Position.X).ToArray();
         }
         Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void The_burst_leaves_from_where_the_effect_is_placed_after_playing()
+    {
+        var host = TestGame.Bare();
+        var ps = Effect(new ParticleRecipe { burst = 3 });
+        ps.Transform.Position = new Vector3(-1000, -1000, 0);
+        ps.Play();
+        ps.Transform.Position = new Vector3(2, 1, 0);
+        host.Step();
+        Assert.All(ps.Particles.ToArray(), p => Assert.Equal(new Vector2(2, 1), p.Position));
     }
 
     [Fact]

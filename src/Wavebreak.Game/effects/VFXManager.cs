@@ -13,4 +13,6 @@ public sealed class VFXManager : Singleton<VFXManager>
     public ParticleSystem? InitVFX(Template template, Vector3 position, Vector2 direction, Vector3 scale) => null;
     public void CreateBrickDamageNumber(Vector3 pos, float damage) { }
     public void CreateFlyText(Vector3 pos, string neonText, Color color) { }
+    public void FadeIn(Color color, float duration) { }
+    public void FadeOut(float duration) { }
 }

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
@@ -9,22 +11,210 @@ public enum LevelState
     Waving = 1,
 }
 
-// STUB (owned by the spine developer): signatures other subsystems call.
+/// <summary>
+/// Runs the battle's main loop: numbered waves, each built, counted down, played against its timer
+/// and closed with the bricks' attack and the score check. The brick and line lists and the line
+/// operations live in LevelManager.Lines.cs.
+/// </summary>
 public sealed partial class LevelManager : Singleton<LevelManager>
 {
+    public const string FlyTextWaveCount = "Level_FlyText_WaveCount";
+    public const string FlyTextReady = "Level_FlyText_Ready";
+    public const string FlyTextLaunch = "Level_FlyText_Launch";
+    public const string FlyTextWaveEnd = "Level_FlyText_WaveEnd";
+    public const string FlyTextGameover = "Level_FlyText_Gameover";
+
+    /// <summary>Seconds the K debug key takes off the wave timer: more than any wave lasts.</summary>
+    public const float SkipWaveSeconds = 100f;
+
+    /// <summary>Most lines on the field at once; also the lines placed at a wave's start.</summary>
+    public int heldLineCount;
+
+    /// <summary>Wave number before a run's first wave.</summary>
+    public int startWave;
+
+    /// <summary>Debug: skip the bricks' attack at the end of a wave.</summary>
+    public bool dontDamagePlayer;
+
+    /// <summary>Debug: skip the Ready and 3-2-1 countdown.</summary>
+    public bool skipWaveAnime;
+
+    /// <summary>Debug: K takes the wave's time away.</summary>
+    public bool pressKSkipWave;
+
+    /// <summary>Debug: R offers a new set of upgrades.</summary>
+    public bool pressRRefreshUpgrade;
+
     public LevelState levelState;
     public WaveData currentWaveData = new();
     public int currentWave;
     public float currentWaveTime;
-    public int heldLineCount;
 
     public LevelState LevelState { get => levelState; set => levelState = value; }
     public WaveData CurrentWaveData { get => currentWaveData; set => currentWaveData = value; }
     public int CurrentWave { get => currentWave; set => currentWave = value; }
     public float CurrentWaveTime { get => currentWaveTime; set => currentWaveTime = value; }
 
+    // Bumped by every reset. A start-of-wave sequence hosted by the interface (not stopped when the
+    // battle is left) checks it after each wait and gives up once its run is over.
+    private int runNumber;
+
+    protected override void OnEnable()
+    {
+        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
+        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
+    }
+
+    public void OnLevelStartEvent()
+    {
+        ResetData();
+        StartCoroutine(StartNewWave());
+    }
+
+    public void OnLevelEndEvent()
+    {
+        ResetData();
+        StopAllCoroutines();
+    }
+
+    public void ResetData()
+    {
+        runNumber++;
+        levelState = LevelState.NoWave;
+        currentWave = startWave;
+        currentWaveTime = 0f;
+        currentWaveData = new WaveData();
+        currentBricks = new List<Brick>();
+        currentBrickGroup = new List<BrickGroup>();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape) && GameManager.IsInitialized && GameManager.Instance.InBattle)
+            GameManager.Instance.StartCoroutine(GameManager.Instance.UnloadLevelIE(new LevelUnloadData()));
+        if (Input.GetKeyDown(Key.K) && pressKSkipWave) currentWaveTime -= SkipWaveSeconds;
+        if (Input.GetKeyDown(Key.R) && pressRRefreshUpgrade && UIManager.IsInitialized) UIManager.Instance.ResetUpgradePanel();
+        if (levelState == LevelState.Waving) OnWaveUpdate();
+    }
+
+    public void OnWaveUpdate()
+    {
+        if (currentWaveData.waveType == WaveCondition.StaticForTime)
+        {
+            currentWaveTime -= Time.DeltaTime;
+            var lines = currentWaveData.waveSpawnData;
+            if (currentBrickGroup.Count < heldLineCount && currentSpawnCount < lines.Count)
+            {
+                var line = lines[currentSpawnCount];
+                SpawnLine(line.brickSpawnInfos, line.posY, currentWaveData.difficultyRate, false);
+                currentSpawnCount += 1;
+            }
+            if (currentWaveTime <= 0f || FieldCleared()) StartCoroutine(EndWave());
+        }
+        LevelEventManager.CallWaveUpdateEvent();
+    }
+
+    /// <summary>True when no living brick other than a reviving one is on the field.</summary>
+    private bool FieldCleared()
+    {
+        foreach (var brick in currentBricks)
+        {
+            if (brick.BrickState == BrickState.Death) continue;
+            if (brick is not Brick_Revive) return false;
+        }
+        return true;
+    }
+
     public IEnumerator StartNewWave()
     {
-        yield break;
+        var run = runNumber;
+        yield return null;
+        if (run != runNumber) yield break;
+
+        currentWave += 1;
+        var waveData = LevelSpawnManager.Instance.GetWaveData(currentWave);
+        currentWaveData = waveData;
+        currentWaveTime = waveData.totalTime;
+        currentSpawnCount = 0;
+        LevelEventManager.CallBeforeWaveStartEvent();
+        LevelEventManager.CallBeforeWaveStartEvent2();
+
+        yield return new WaitForSeconds(0.5f);
+        if (run != runNumber) yield break;
+        FlyText(Localization.Get(FlyTextWaveCount).Replace("{x}", currentWave.ToString(CultureInfo.InvariantCulture)));
+        yield return new WaitForSeconds(0.7f);
+        if (run != runNumber) yield break;
+
+        yield return StartCoroutine(SpawnBricks(waveData));
+        if (run != runNumber) yield break;
+
+        if (!skipWaveAnime)
+        {
+            yield return new WaitForSeconds(0.7f);
+            if (run != runNumber) yield break;
+            FlyText(Localization.Get(FlyTextReady));
+            yield return new WaitForSeconds(1.5f);
+            if (run != runNumber) yield break;
+            foreach (var digit in new[] { "3", "2", "1" })
+            {
+                FlyText(digit);
+                yield return new WaitForSeconds(0.5f);
+                if (run != runNumber) yield break;
+            }
+            FlyText(Localization.Get(FlyTextLaunch));
+        }
+
+        levelState = LevelState.Waving;
+        LevelEventManager.CallWaveStartEvent();
+        yield return null;
+    }
+
+    public IEnumerator EndWave()
+    {
+        levelState = LevelState.NoWave;
+        LevelEventManager.CallWaveEndEvent();
+        FlyText(Localization.Get(FlyTextWaveEnd));
+        yield return new WaitForSeconds(1f);
+
+        if (!dontDamagePlayer) yield return StartCoroutine(AttackBricks());
+        yield return new WaitForSeconds(1f);
+
+        var score = PlayerManager.IsInitialized ? PlayerManager.Instance.currentScore : 0;
+        if (score < currentWaveData.targetScore)
+        {
+            FlyText(Localization.Get(FlyTextGameover));
+            Time.TimeScale = 0f;
+            yield break;
+        }
+
+        LevelEventManager.CallAfterWaveEndEvent();
+        if (UIManager.IsInitialized) UIManager.Instance.StartSelectUpgrade();
+        else StartCoroutine(StartNewWave());
+        DestoryBricks();
+        ClearLeftoverLines();
+    }
+
+    /// <summary>
+    /// Lines still standing once their bricks are gone (the attack was switched off) would list
+    /// destroyed bricks into the next wave and hold the field's line count up: take them down too.
+    /// </summary>
+    private void ClearLeftoverLines()
+    {
+        if (currentBrickGroup.Count == 0) return;
+        foreach (var line in currentBrickGroup.ToArray())
+        {
+            if (!line.IsDestroyed) GameObject.Destroy(line.GameObject);
+        }
+        currentBrickGroup.Clear();
+    }
+
+    /// <summary>A white flying text at the paddle (or the field's centre while there is none).</summary>
+    private static void FlyText(string text)
+    {
+        if (!VFXManager.IsInitialized) return;
+        var position = Vector3.Zero;
+        if (PlayerController.IsInitialized && PlayerController.Instance.currentBaffle is { IsDestroyed: false } baffle)
+            position = baffle.Transform.Position;
+        VFXManager.Instance.CreateFlyText(position, text, Color.White);
     }
 }

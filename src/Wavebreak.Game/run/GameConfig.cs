@@ -1,0 +1,27 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>The game configuration asset: characters, charge-level colours and the scene indices.</summary>
+public sealed class GameConfig : IDataValidated
+{
+    /// <summary>Characters of the start screen, in display order.</summary>
+    public List<GameCharacterConfig> gameCharacterConfigs = new();
+
+    /// <summary>Entry i is the colour of charge level i (paddle and side walls).</summary>
+    public List<Color> chargeLevelColors = new();
+
+    public int battleSceneIndex;
+    public int mapSceneIndex;
+
+    /// <summary>Kept for the designers; nothing reads it.</summary>
+    public int startSceneIndex;
+
+    public void Validate(DataCheck check)
+    {
+        check.Require(chargeLevelColors.Count > 0, "chargeLevelColors", "needs at least the colour of charge level 0");
+        check.Require(battleSceneIndex > GameBoot.StartupSceneIndex, "battleSceneIndex", $"must be above the start-up scene's index {GameBoot.StartupSceneIndex}");
+        check.Require(mapSceneIndex > GameBoot.StartupSceneIndex, "mapSceneIndex", $"must be above the start-up scene's index {GameBoot.StartupSceneIndex}");
+        check.Require(battleSceneIndex != mapSceneIndex, "battleSceneIndex", "must differ from mapSceneIndex");
+    }
+}

@@ -1,0 +1,77 @@
+using System.Collections;
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>
+/// Owns the flow between scenes: opens the start screen at program start, loads the battle when a
+/// run begins and returns to the start screen when the player leaves. Both transitions hide the
+/// scene change behind a fade and announce it on the level hub.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    private const float FadeSeconds = 0.5f;
+
+    public GameConfig gameConfig = new();
+
+    /// <summary>Upgrades every run gets on top of the character's own.</summary>
+    public List<UpgradeData> extraStartUpgrades = new();
+
+    protected override void Start()
+    {
+        SceneManager.LoadScene(gameConfig.mapSceneIndex);
+        Time.TargetFrameRate = Time.Platform == RuntimePlatform.Android ? 120 : -1;
+    }
+
+    /// <summary>Begins a run with the start screen's upgrades plus <see cref="extraStartUpgrades"/>.</summary>
+    public void LoadLevel(LevelLoadData levelLoadData)
+    {
+        levelLoadData.startUpgradeDatas.AddRange(extraStartUpgrades);
+        StartCoroutine(LoadLevelIE(levelLoadData));
+    }
+
+    public IEnumerator LoadLevelIE(LevelLoadData levelLoadData)
+    {
+        FadeIn();
+        yield return new WaitForSeconds(FadeSeconds);
+        ClearPool();
+        yield return SceneManager.LoadSceneAsync(gameConfig.battleSceneIndex);
+        LevelEventManager.CallLevelLoadedEvent(levelLoadData);
+        LevelEventManager.CallLevelStartEvent();
+        FadeOut();
+    }
+
+    public void UnloadLevel(LevelUnloadData levelUnloadData) => StartCoroutine(UnloadLevelIE(levelUnloadData));
+
+    public IEnumerator UnloadLevelIE(LevelUnloadData levelUnloadData)
+    {
+        // A lost run stops game time; the wait below is in game time, so leaving a lost run would
+        // hang on it forever. The run is over either way, so let time flow again.
+        if (Time.TimeScale == 0f) Time.TimeScale = 1f;
+        FadeIn();
+        yield return new WaitForSeconds(FadeSeconds);
+        LevelEventManager.CallLevelEndEvent();
+        LevelEventManager.CallLevelUnloadEvent(levelUnloadData);
+        yield return SceneManager.LoadSceneAsync(gameConfig.mapSceneIndex);
+        ClearPool();
+        FadeOut();
+    }
+
+    /// <summary>Whether the battle scene is the one loaded (Escape leaves only from there).</summary>
+    public bool InBattle => SceneManager.ActiveScene.BuildIndex == gameConfig.battleSceneIndex;
+
+    private static void FadeIn()
+    {
+        if (VFXManager.IsInitialized) VFXManager.Instance.FadeIn(VFXManager.Instance.VFXConfig.defaultFadeColor, FadeSeconds);
+    }
+
+    private static void FadeOut()
+    {
+        if (VFXManager.IsInitialized) VFXManager.Instance.FadeOut(FadeSeconds);
+    }
+
+    private static void ClearPool()
+    {
+        if (PoolManager.IsInitialized) PoolManager.Instance.ClearObject();
+    }
+}

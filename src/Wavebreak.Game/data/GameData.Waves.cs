@@ -17,7 +17,7 @@ public sealed partial class GameData
     public Template? DefenseBrickTemplate { get; private set; }
 
     /// <summary>The line template the level manager builds lines from.</summary>
-    public Template? LineTemplate { get; private set; }
+    public Template? BrickLineTemplate { get; private set; }
 
     partial void LoadWaves(DataLoader l)
     {
@@ -32,7 +32,7 @@ public sealed partial class GameData
         NormalBrickTemplate = RefTemplate(l, LevelSpawnManagerFile, "brick_Normal", s.brick_Normal);
         AttackBrickTemplate = RefTemplate(l, LevelSpawnManagerFile, "brick_Attack", s.brick_Attack);
         DefenseBrickTemplate = RefTemplate(l, LevelSpawnManagerFile, "brick_Defense", s.brick_Defense);
-        LineTemplate = RefTemplate(l, LevelManagerFile, "brickGroupTemplate", LevelManagerData.brickGroupTemplate);
+        BrickLineTemplate = RefTemplate(l, LevelManagerFile, "brickGroupTemplate", LevelManagerData.brickGroupTemplate);
     }
 }
 

@@ -20,7 +20,7 @@ public static partial class GameBoot
         var m = data.LevelManagerData;
         new GameObject("LevelManager", managers.Transform).AddComponent(new LevelManager
         {
-            brickGroupTemplate = data.LineTemplate,
+            brickGroupTemplate = data.BrickLineTemplate,
             heldLineCount = m.heldLineCount,
             startWave = m.startWave,
             dontDamagePlayer = m.dontDamagePlayer,

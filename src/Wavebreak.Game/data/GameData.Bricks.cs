@@ -9,9 +9,6 @@ public sealed partial class GameData
     public const string BricksFile = "Templates/Bricks.json";
 
     /// <summary>The brick and line values as read (null until loaded).</summary>
-    // The physics layer of bricks (the physics layer table names it "Brick").
-    private const int BrickLayer = 10;
-
     public BricksTemplateFile? Bricks { get; private set; }
 
     /// <summary>The template of a brick line, for the level manager.</summary>
@@ -35,7 +32,9 @@ public sealed partial class GameData
     {
         return new Template(d.name, root =>
         {
-            root.Layer = BrickLayer;
+            root.Layer = Layers.Brick;
+            // No body: bricks are static colliders that only move when their line places them.
+            var collider = root.AddComponent(new BoxCollider2D { Size = d.size });
 
             // The picture sits on a child so a hit shake scales the picture, never the collider.
             var visual = new GameObject("Visual", root.Transform);
@@ -65,6 +64,7 @@ public sealed partial class GameData
                 "Brick_Revive" => new Brick_Revive { reviveCooldown = d.reviveCooldown },
                 _ => new Brick_Normal(),
             };
+            brick.collider2D = collider;
             brick.spriteRenderer = sprite;
             brick.hpText = text;
             brick.baseMaxHealthPoint = d.baseMaxHealthPoint;

@@ -25,6 +25,8 @@ public class BrickHealthTests
         Assert.Equal(score, brick.totalScore);
         Assert.Equal(BrickState.Active, brick.BrickState);
         Assert.Equal("", brick.hpText!.Text);
+        Assert.Equal(Layers.Brick, brick.GameObject.Layer);
+        Assert.True(brick.collider2D is BoxCollider2D { Enabled: true });
     }
 
     [Theory]
@@ -77,6 +79,7 @@ public class BrickHealthTests
         Assert.Same(brick, field.Deaths[0].brick);
         Assert.Equal("", brick.hpText!.Text);
         Assert.Equal(Brick.DeathColor, brick.spriteRenderer!.Color);
+        Assert.False(brick.collider2D!.Enabled);
         Assert.Equal(100, field.Player.CurrentScore);
     }
 

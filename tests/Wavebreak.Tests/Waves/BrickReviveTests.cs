@@ -17,6 +17,7 @@ public class BrickReviveTests
         field.Host.Step();
         brick.GainHp(BrickField.Hit(brick, -1000f));
         field.Events.Clear();
+        Assert.False(brick.collider2D!.Enabled);
         return (field, brick);
     }
 
@@ -42,6 +43,7 @@ public class BrickReviveTests
         Assert.Equal("", shown[^1]); // revived at full health: the text empties
         Assert.Equal(brick.MaxHealthPoint, brick.healthPoint);
         Assert.Equal(brick.startColor, brick.spriteRenderer!.Color);
+        Assert.True(brick.collider2D!.Enabled);
         Assert.Empty(field.Events); // healing raises nothing
     }
 

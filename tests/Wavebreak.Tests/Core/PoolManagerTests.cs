@@ -103,3 +103,61 @@ public sealed class PoolManagerTests
         Assert.Empty(pool.objectPool["Spark"]);
     }
 }
+
+public sealed class AutoPushIntoPoolTests
+{
+    private static Template Effect(float duration, bool unscaled = false, bool dontPush = false) => new("Burst", go =>
+    {
+        go.AddComponent(new ParticleSystem { Recipe = new ParticleRecipe { duration = duration }, UseUnscaledTime = unscaled });
+        go.AddComponent(new AutoPushIntoPool { dontPush = dontPush });
+    });
+
+    private static (HeadlessHost host, PoolManager pool) Fixture()
+    {
+        var host = TestGame.Bare(frameTime: 0.1f);
+        return (host, new GameObject("Managers").AddComponent<PoolManager>());
+    }
+
+    [Fact]
+    public void APlayedOutEffectReturnsToThePoolAndIsHandedOutAgainRestarted()
+    {
+        var (host, pool) = Fixture();
+        var template = Effect(0.25f);
+        var fx = pool.GetObject(template);
+        fx.Transform.LocalScale = new System.Numerics.Vector3(3f, 3f, 1f);
+        Assert.True(fx.GetComponent<ParticleSystem>()!.IsPlaying);
+
+        host.Step(2);
+        Assert.True(fx.ActiveSelf);
+        host.Step(1);
+        Assert.False(fx.ActiveSelf);
+
+        var again = pool.GetObject(template);
+        Assert.Same(fx, again);
+        Assert.Equal(System.Numerics.Vector3.One, again.Transform.LocalScale);
+        Assert.Equal(0.25f, again.GetComponent<AutoPushIntoPool>()!.duration);
+    }
+
+    [Fact]
+    public void AnUnscaledEffectReturnsOnTimeWhileGameTimeIsStopped()
+    {
+        var (host, pool) = Fixture();
+        var fx = pool.GetObject(Effect(0.25f, unscaled: true));
+        var frozen = pool.GetObject(Effect(0.25f));
+        Time.TimeScale = 0f;
+
+        host.Step(3);
+        Assert.False(fx.ActiveSelf);
+        Assert.True(frozen.ActiveSelf);
+    }
+
+    [Fact]
+    public void DontPushDestroysTheEffectInsteadOfPoolingIt()
+    {
+        var (host, pool) = Fixture();
+        var fx = pool.GetObject(Effect(0.05f, dontPush: true));
+        host.Step(2);
+        Assert.True(fx.IsDestroyed);
+        Assert.Empty(pool.objectPool["Burst"]);
+    }
+}

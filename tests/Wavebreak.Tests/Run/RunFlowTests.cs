@@ -48,6 +48,18 @@ public sealed class RunFlowTests
         return (host, new LevelEventLog());
     }
 
+    /// <summary>Boots, presses Start and runs until the first wave is live.</summary>
+    private static (HeadlessHost host, LevelEventLog log) InFirstWave(int seed = 1, Action? beforeStart = null)
+    {
+        var (host, log) = AtStartScreen(seed);
+        beforeStart?.Invoke();
+        StartButton().Press();
+        Assert.True(host.RunUntil(() => LevelManager.Instance.levelState == LevelState.Waving, 20f));
+        return (host, log);
+    }
+
+    private static int Index(LevelEventLog log, string name) => log.events.FindIndex(e => e.name == name);
+
     [Fact]
     public void StartLoadsTheBattleThenAnnouncesLoadAndStart()
     {
@@ -59,5 +71,195 @@ public sealed class RunFlowTests
         Assert.Equal(new[] { "LevelLoaded", "LevelStart" }, log.events.Select(e => e.name));
         Assert.All(log.events, e => Assert.Equal(battle, e.scene));
         Assert.Equal(LevelState.NoWave, LevelManager.Instance.levelState);
+    }
+
+    [Fact]
+    public void AFirstWaveGoesLiveAfterItsCountdownAndEndsWhenItsTimeIsUp()
+    {
+        var (host, log) = InFirstWave();
+        var level = LevelManager.Instance;
+        Assert.Equal(1, level.currentWave);
+        var started = Time.FrameCount;
+        var timeAtStart = level.currentWaveTime;
+
+        host.Step(60);
+        Assert.Equal(timeAtStart - 1f, level.currentWaveTime, 3);
+        Assert.True(host.RunUntil(() => level.levelState == LevelState.NoWave, 60f));
+        host.Step(3);
+
+        Assert.Equal(new[] { "LevelLoaded", "LevelStart", "BeforeWaveStart", "BeforeWaveStart2", "WaveStart", "WaveUpdate", "WaveEnd" },
+            log.Folded().Take(7));
+        var start = log.events[Index(log, "LevelStart")].frame;
+        var live = log.events[Index(log, "WaveStart")].frame;
+        // One frame, 0.5 + 0.7 s, the lines 0.2 s apart, then 0.7 + 1.5 + 3 x 0.5 s of countdown.
+        var lines = Math.Min(level.heldLineCount, level.currentWaveData.waveSpawnData.Count);
+        Assert.InRange(live - start, (int)((4.9f + 0.2f * lines) * 60) - 2, (int)((4.9f + 0.2f * lines) * 60) + 8);
+        Assert.Equal(live, started);
+        var end = log.events[Index(log, "WaveEnd")].frame;
+        Assert.InRange(end - live, 38 * 60 - 2, 38 * 60 + 2);
+        // The frame that ends the wave still raises the update, no frame after it does.
+        Assert.Equal(end, log.events.Last(e => e.name == "WaveUpdate").frame);
+        Assert.Equal(end - live, log.events.Count(e => e.name == "WaveUpdate"));
+    }
+
+    [Fact]
+    public void ALostWaveStopsGameTimeAndOpensNoUpgradeChoice()
+    {
+        var (host, log) = InFirstWave();
+        LevelManager.Instance.currentWaveTime = 0.01f;
+        Assert.True(host.RunUntil(() => Time.TimeScale == 0f, 60f));
+        host.Step(30);
+
+        Assert.True(PlayerManager.Instance.currentScore < LevelManager.Instance.currentWaveData.targetScore);
+        Assert.Equal(-1, Index(log, "AfterWaveEnd"));
+        Assert.Equal(LevelState.NoWave, LevelManager.Instance.levelState);
+        Assert.Equal(1, log.events.Count(e => e.name == "BeforeWaveStart"));
+    }
+
+    [Fact]
+    public void AWaveEndingExactlyOnTheTargetIsWonAndTheNextWaveFollows()
+    {
+        var (host, log) = InFirstWave();
+        var level = LevelManager.Instance;
+        level.currentWaveTime = 0.01f;
+        Assert.True(host.RunUntil(() => level.levelState == LevelState.NoWave, 5f));
+        PlayerManager.Instance.currentScore = level.currentWaveData.targetScore;
+        Assert.True(host.RunUntil(() => Index(log, "AfterWaveEnd") >= 0, 60f));
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Empty(level.currentBricks);
+        Assert.Empty(level.currentBrickGroup);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWonWaveLeavesNoLinesBehindWhetherOrNotTheBricksAttack(bool dontDamagePlayer)
+    {
+        var (host, log) = InFirstWave(beforeStart: () => LevelManager.Instance.dontDamagePlayer = dontDamagePlayer);
+        var level = LevelManager.Instance;
+        Assert.NotEmpty(level.currentBrickGroup);
+        PlayerManager.Instance.currentScore = 1_000_000;
+        level.currentWaveTime = 0.01f;
+        Assert.True(host.RunUntil(() => Index(log, "AfterWaveEnd") >= 0, 60f));
+        host.Step();
+
+        Assert.Empty(level.currentBricks);
+        Assert.Empty(level.currentBrickGroup);
+        Assert.Null(GameObject.FindFirstObjectByType<BrickGroup>());
+        Assert.Null(GameObject.FindFirstObjectByType<Brick>());
+    }
+
+    [Fact]
+    public void EscapeLeavesTheBattleBehindAFadeAndEmptiesThePool()
+    {
+        var (host, log) = InFirstWave();
+        var pool = PoolManager.Instance;
+        pool.PushObject(pool.GetObject(new Template("Spark", _ => { })));
+        log.events.Clear();
+
+        host.Tap(Key.Escape);
+        var pressed = Time.FrameCount;
+        var map = GameData.Current.GameConfig.mapSceneIndex;
+        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
+        host.Step(2);
+
+        // The wave runs on behind the fade until the end of the level is announced.
+        var ends = log.events.Where(e => e.name != "WaveUpdate").ToList();
+        Assert.Equal(new[] { "LevelEnd", "LevelUnload" }, ends.Select(e => e.name));
+        Assert.All(ends, e => Assert.Equal(GameData.Current.GameConfig.battleSceneIndex, e.scene));
+        Assert.InRange(ends[0].frame - pressed, 29, 31);
+        Assert.True(log.events.FindLastIndex(e => e.name == "WaveUpdate") < log.events.FindIndex(e => e.name == "LevelEnd"));
+        Assert.Empty(pool.objectPool);
+        Assert.Null(pool.pool);
+        Assert.Equal(LevelState.NoWave, LevelManager.Instance.levelState);
+        Assert.NotNull(GameObject.Find("StartButton"));
+    }
+
+    [Fact]
+    public void EscapeAfterALostRunStillGetsBackToTheStartScreen()
+    {
+        var (host, _) = InFirstWave();
+        LevelManager.Instance.currentWaveTime = 0.01f;
+        Assert.True(host.RunUntil(() => Time.TimeScale == 0f, 60f));
+
+        host.Tap(Key.Escape);
+        var map = GameData.Current.GameConfig.mapSceneIndex;
+        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void EscapeOnTheStartScreenDoesNothing()
+    {
+        var (host, log) = AtStartScreen();
+        host.Tap(Key.Escape);
+        host.RunSeconds(2f);
+        Assert.Empty(log.events);
+        Assert.NotNull(GameObject.Find("StartButton"));
+    }
+
+    [Fact]
+    public void ASecondRunStartsAgainFromTheFirstWave()
+    {
+        var (host, log) = InFirstWave();
+        host.Tap(Key.Escape);
+        var map = GameData.Current.GameConfig.mapSceneIndex;
+        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
+        host.Step(2);
+        StartButton().Press();
+        Assert.True(host.RunUntil(() => LevelManager.Instance.levelState == LevelState.Waving, 20f));
+        Assert.Equal(1, LevelManager.Instance.currentWave);
+        Assert.Equal(2, log.events.Count(e => e.name == "WaveStart"));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void KSkipsTheWaveOnlyWhenItsSwitchIsOn(bool pressKSkipWave, bool ends)
+    {
+        var (host, log) = InFirstWave(beforeStart: () => LevelManager.Instance.pressKSkipWave = pressKSkipWave);
+        var level = LevelManager.Instance;
+        var before = level.currentWaveTime;
+        host.Tap(Key.K);
+
+        Assert.Equal(ends, level.levelState == LevelState.NoWave);
+        Assert.Equal(ends, Index(log, "WaveEnd") >= 0);
+        if (!ends) Assert.True(level.currentWaveTime > before - 1f);
+    }
+
+    [Fact]
+    public void KOutsideAWaveLowersTheTimerAndTheNextWaveOverwritesIt()
+    {
+        var (host, _) = AtStartScreen();
+        var level = LevelManager.Instance;
+        level.pressKSkipWave = true;
+        host.Tap(Key.K);
+        Assert.Equal(-100f, level.currentWaveTime);
+
+        StartButton().Press();
+        Assert.True(host.RunUntil(() => level.levelState == LevelState.Waving, 20f));
+        Assert.True(level.currentWaveTime > 30f);
+    }
+
+    [Fact]
+    public void WithStartWave4TheFirstWaveIsWave5()
+    {
+        var (_, _) = InFirstWave(beforeStart: () => LevelManager.Instance.startWave = 4);
+        var level = LevelManager.Instance;
+        Assert.Equal(5, level.currentWave);
+        Assert.Equal(LevelSpawnManager.Instance.GetTargetScore(5), level.currentWaveData.targetScore);
+        Assert.Equal(LevelSpawnManager.Instance.GetDifficultyRate(5), level.currentWaveData.difficultyRate);
+        Assert.True(level.currentWaveTime <= 46f && level.currentWaveTime > 45f);
+    }
+
+    [Fact]
+    public void SkippingTheCountdownMakesTheWaveLiveRightAfterItsLines()
+    {
+        var (_, log) = InFirstWave(beforeStart: () => LevelManager.Instance.skipWaveAnime = true);
+        var start = log.events[Index(log, "LevelStart")].frame;
+        var live = log.events[Index(log, "WaveStart")].frame;
+        var lines = Math.Min(LevelManager.Instance.heldLineCount, LevelManager.Instance.currentWaveData.waveSpawnData.Count);
+        Assert.InRange(live - start, (int)((1.2f + 0.2f * lines) * 60) - 2, (int)((1.2f + 0.2f * lines) * 60) + 8);
     }
 }

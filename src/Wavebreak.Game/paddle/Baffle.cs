@@ -1,8 +1,100 @@
+using System.Numerics;
 using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
-// STUB (owned by the playable-core developer).
+/// <summary>
+/// The paddle. Sizes itself and its perfect zone from the attributes every physics step, tells where
+/// a held ball sits, shows the charge level by its colour (with a flying text when the level rises),
+/// and pulses and flashes when the ball touches it. The player controller moves it.
+/// </summary>
 public class Baffle : Component
 {
+    /// <summary>The visible image whose sprite colour shows the charge level.</summary>
+    public GameObject baffleImage = null!;
+
+    /// <summary>A child whose horizontal scale shows the perfect zone.</summary>
+    public GameObject perfectRange = null!;
+
+    public ScaleObject scaleObject = null!;
+    public FlashObject flashObject = null!;
+    public int ballLayer;
+
+    /// <summary>The ball the player controller holds.</summary>
+    public Ball currentBall => PlayerController.Instance.currentBall;
+
+    protected override void Awake()
+    {
+        scaleObject = GetComponent<ScaleObject>()!;
+        flashObject = GetComponent<FlashObject>()!;
+        ballLayer = Layers.NameToLayer("Ball");
+    }
+
+    protected override void OnEnable()
+    {
+        PlayerEventHander.GetChargeEvent += OnGetChargeEvent;
+        LevelEventManager.BeforeWaveStartEvent += OnBeforeWaveStartEvent;
+    }
+
+    protected override void OnDisable()
+    {
+        PlayerEventHander.GetChargeEvent -= OnGetChargeEvent;
+        LevelEventManager.BeforeWaveStartEvent -= OnBeforeWaveStartEvent;
+    }
+
+    protected override void FixedUpdate()
+    {
+        UpdateAttribute();
+    }
+
+    /// <summary>Where a held or recalled ball sits: above the paddle by a quarter unit plus the ball's radius.</summary>
+    public Vector3 GetHeldPos() => Transform.Position + new Vector3(0f, 0.25f + Attribute(AttributeType.BallSize) * 0.5f, 0f);
+
+    /// <summary>The paddle's width is its x scale; the perfect zone keeps its world width whatever the length.</summary>
+    public void UpdateAttribute()
+    {
+        var length = Attribute(AttributeType.BaffleLength);
+        Transform.LocalScale = new Vector3(length, Transform.LocalScale.Y, 0f);
+        if (perfectRange is not null)
+        {
+            var t = perfectRange.Transform;
+            t.LocalScale = new Vector3(Attribute(AttributeType.PerfectLength) / length, t.LocalScale.Y, 0f);
+        }
+    }
+
+    /// <summary>Fades to the colour of <paramref name="chargeLevel"/> over a second; <paramref name="upgrade"/> adds the level-up text.</summary>
+    public void SetColor(int chargeLevel, bool upgrade)
+    {
+        var color = ChargeColors.Of(chargeLevel);
+        var sprite = baffleImage?.GetComponent<SpriteRenderer>();
+        if (sprite is not null) Tweens.ColorTo(sprite, color, 1f);
+        if (upgrade && VFXManager.IsInitialized)
+            VFXManager.Instance.CreateFlyText(Transform.Position, Localization.Get("Level_FlyText_ChargeLevelUpgrade"), color);
+    }
+
+    public void CollisionAnime()
+    {
+        scaleObject?.Scale();
+        flashObject?.Flash();
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (collision.GameObject.Layer != ballLayer) return;
+        scaleObject?.Scale();
+        flashObject?.Flash();
+    }
+
+    private void OnGetChargeEvent(ChargeData chargeData)
+    {
+        if (chargeData.deltaLevel != 0f) SetColor((int)chargeData.currentChargeLevel, chargeData.deltaLevel > 0f);
+    }
+
+    private void OnBeforeWaveStartEvent()
+    {
+        SetColor(0, false);
+    }
+
+    private static float Attribute(AttributeType type) =>
+        PlayerManager.IsInitialized ? PlayerManager.Instance.GetPlayerAttribute(type) : 0f;
 }

@@ -1,0 +1,6 @@
+namespace Wavebreak.Game;
+
+/// <summary>A ball kind that plays by the common rules; its look comes from its template.</summary>
+public class LargeBall : Ball
+{
+}

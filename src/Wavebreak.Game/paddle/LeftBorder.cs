@@ -1,0 +1,6 @@
+namespace Wavebreak.Game;
+
+/// <summary>The left side wall.</summary>
+public class LeftBorder : SideBorder
+{
+}

@@ -1,0 +1,6 @@
+namespace Wavebreak.Game;
+
+/// <summary>The right side wall.</summary>
+public class RightBorder : SideBorder
+{
+}

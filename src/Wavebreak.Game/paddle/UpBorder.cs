@@ -1,0 +1,6 @@
+namespace Wavebreak.Game;
+
+/// <summary>The top wall.</summary>
+public class UpBorder : Border
+{
+}

@@ -1,12 +1,184 @@
+using System.Numerics;
 using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
-// STUB (owned by the playable-core developer): signatures other subsystems call.
+public enum PlayerControllerState
+{
+    /// <summary>No movement, no launch, no recall; the paddle keeps its speed value without moving.</summary>
+    Locked = 0,
+
+    /// <summary>The paddle moves; the launch key launches a held ball or recalls a flying one.</summary>
+    Free = 1,
+
+    /// <summary>The paddle moves; the launch key recalls a flying ball but never launches a held one.</summary>
+    OnlyMoved = 2,
+}
+
+/// <summary>
+/// The player's hands: steers the paddle with acceleration and inertia between the side walls, and
+/// turns the launch key into a launch of the held ball or a recall of the flying one. Holds the ball,
+/// the paddle and the side walls for everyone else.
+/// </summary>
 public sealed class PlayerController : Singleton<PlayerController>
 {
     public Ball currentBall = null!;
     public Baffle currentBaffle = null!;
+    public LeftBorder leftBorder = null!;
+    public RightBorder rightBorder = null!;
+    public PlayerControllerState playerControllerState;
 
-    public void CreateBall(Template ball) { }
+    /// <summary>The paddle's signed horizontal speed in units per second; positive moves right.</summary>
+    public float moveSpeed;
+
+    /// <summary>Mask of the layer "Border".</summary>
+    public int borderLayer;
+
+    /// <summary>INTERIM: the ball put into play at level start until the ball upgrade does it.</summary>
+    internal Template? interimBall;
+
+    public PlayerControllerState PlayerControllerState { get => playerControllerState; set => playerControllerState = value; }
+
+    protected override void OnEnable()
+    {
+        LevelEventManager.LevelLoadedEvent += OnLevelLoadedEvent;
+        LevelEventManager.BeforeWaveStartEvent += OnBeforeWaveStartEvent;
+        LevelEventManager.WaveStartEvent += OnWaveStartEvent;
+        LevelEventManager.WaveEndEvent += OnWaveEndEvent;
+        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
+        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
+    }
+
+    protected override void Start()
+    {
+        PlayerControllerState = PlayerControllerState.Locked;
+        moveSpeed = 0f;
+        borderLayer = Layers.GetMask("Border");
+        // INTERIM (remove when the ball upgrade creates the ball): subscribed on the first frame, so
+        // it runs after every manager's level-start handler, the upgrade manager's included.
+        if (interimBall is not null) LevelEventManager.LevelStartEvent += InterimCreateBall;
+    }
+
+    protected override void Update()
+    {
+        Movement();
+    }
+
+    /// <summary>The whole per-frame control step.</summary>
+    public void Movement()
+    {
+        if (PlayerControllerState == PlayerControllerState.Locked) return;
+
+        var touch = UIManager.IsInitialized ? UIManager.Instance.touchController : null;
+        var right = Input.GetKey(Key.D) || (touch is not null && touch.GetKey("D"));
+        var left = Input.GetKey(Key.A) || (touch is not null && touch.GetKey("A"));
+        var launch = Input.GetKeyDown(Key.Space) || (touch is not null && touch.GetKeyDown("Space"));
+        var dt = Time.DeltaTime;
+        var players = PlayerManager.Instance;
+
+        var a = players.GetPlayerAttribute(AttributeType.BaffleAccelerate);
+        var vmax = players.GetPlayerAttribute(AttributeType.BaffleSpeed);
+        if (right) moveSpeed += a * dt;
+        if (left) moveSpeed -= a * dt;
+        // Letting go slows the paddle to rest without crossing zero.
+        if (moveSpeed < 0f && !left) moveSpeed = MathF.Min(moveSpeed + a * dt, 0f);
+        if (moveSpeed > 0f && !right) moveSpeed = MathF.Max(moveSpeed - a * dt, 0f);
+        if (moveSpeed < -vmax) moveSpeed = -vmax;
+        else if (moveSpeed > vmax) moveSpeed = vmax;
+
+        // The walls are unit-wide shapes scaled to their width. The check runs before the move, so a
+        // paddle may overlap a wall by one frame's travel and is put back on the next frame.
+        var half = players.GetPlayerAttribute(AttributeType.BaffleLength) * 0.5f;
+        var paddle = currentBaffle.Transform;
+        var leftEdge = leftBorder.Transform.Position.X + leftBorder.Transform.LossyScale.X * 0.5f;
+        var rightEdge = rightBorder.Transform.Position.X - rightBorder.Transform.LossyScale.X * 0.5f;
+        var p = paddle.Position;
+        if (p.X - half < leftEdge)
+        {
+            paddle.Position = new Vector3(leftEdge + half, p.Y, p.Z);
+            moveSpeed = MathF.Max(moveSpeed, 0f);
+        }
+        p = paddle.Position;
+        if (p.X + half > rightEdge)
+        {
+            paddle.Position = new Vector3(rightEdge - half, p.Y, p.Z);
+            moveSpeed = MathF.Min(moveSpeed, 0f);
+        }
+        p = paddle.Position;
+        paddle.Position = new Vector3(p.X + moveSpeed * dt, p.Y, p.Z);
+
+        if (!launch) return;
+        if (currentBall.BallState == BallState.Flying)
+        {
+            currentBall.RecoverBall(false);
+        }
+        else if (currentBall.BallState == BallState.Helding)
+        {
+            var launchData = new LaunchData(currentBall, currentBaffle, moveSpeed * 0.5f, 0f);
+            if (PlayerControllerState == PlayerControllerState.Free)
+            {
+                BallEventHander.CallBallLaunchEvent(launchData);
+                currentBall.LaunchBall(launchData);
+            }
+        }
+    }
+
+    /// <summary>Makes a ball from the template and holds it as the ball in play; an earlier ball is left alone.</summary>
+    public void CreateBall(Template ball)
+    {
+        var at = currentBaffle is { IsDestroyed: false } ? currentBaffle.GetHeldPos() : Vector3.Zero;
+        currentBall = ball.Instantiate(at).GetComponent<Ball>()!;
+    }
+
+    public void ResetData()
+    {
+        PlayerControllerState = PlayerControllerState.Locked;
+        moveSpeed = 0f;
+    }
+
+    private void OnLevelLoadedEvent(LevelLoadData levelLoadData)
+    {
+        PlayerControllerState = PlayerControllerState.Locked;
+        moveSpeed = 0f;
+    }
+
+    private void OnBeforeWaveStartEvent()
+    {
+        currentBall.BallState = BallState.Flying;
+        PlayerControllerState = PlayerControllerState.OnlyMoved;
+        currentBall.WaveStartRecover();
+    }
+
+    private void OnWaveStartEvent()
+    {
+        PlayerControllerState = PlayerControllerState.Free;
+    }
+
+    private void OnWaveEndEvent()
+    {
+        PlayerControllerState = PlayerControllerState.Locked;
+        currentBall.BallState = BallState.Freeze;
+    }
+
+    private void OnLevelStartEvent()
+    {
+        currentBaffle = GameObject.FindFirstObjectByType<Baffle>()!;
+        leftBorder = GameObject.FindFirstObjectByType<LeftBorder>()!;
+        rightBorder = GameObject.FindFirstObjectByType<RightBorder>()!;
+    }
+
+    private void OnLevelEndEvent()
+    {
+        PlayerControllerState = PlayerControllerState.Locked;
+        moveSpeed = 0f;
+    }
+
+    // INTERIM (remove with interimBall): the ball upgrade will create the ball in the upgrade
+    // manager's level-start handling; until then the run plays with the base ball. A ball made
+    // earlier in this level start is kept.
+    private void InterimCreateBall()
+    {
+        if (currentBall is { IsDestroyed: false } && currentBall.GameObject.Scene == SceneManager.ActiveScene) return;
+        CreateBall(interimBall!);
+    }
 }

@@ -1,16 +1,29 @@
 namespace Wavebreak.Game;
 
-// STUB (owned by the upgrades developer): signatures other subsystems call.
+/// <summary>The interface hub: opens the upgrade choice after a won wave and closes it, starting the next wave.</summary>
 public sealed class UIManager : Singleton<UIManager>
 {
     public TouchController touchController = null!;
+    public BackGroundPanel backGroundPanel = null!;
+    public UpgradePanelController upgradePanel = null!;
 
-    public void StartSelectUpgrade() => EndSelectUpgrade();
+    public void StartSelectUpgrade()
+    {
+        backGroundPanel.panel.SetActive(true);
+        upgradePanel.panel.SetActive(true);
+        // With nothing on offer this ends the choice at once and the next wave starts.
+        upgradePanel.CreateNewButtons();
+    }
 
     public void EndSelectUpgrade()
     {
+        backGroundPanel.panel.SetActive(false);
+        upgradePanel.DesctroyButtons();
+        upgradePanel.panel.SetActive(false);
+        // Hosted here rather than by the wave cycle: the choice is what starts the next wave.
         if (LevelManager.IsInitialized) StartCoroutine(LevelManager.Instance.StartNewWave());
     }
 
-    public void ResetUpgradePanel() { }
+    /// <summary>Draws a new set of offers without opening or closing anything (debug refresh).</summary>
+    public void ResetUpgradePanel() => upgradePanel.CreateNewButtons();
 }

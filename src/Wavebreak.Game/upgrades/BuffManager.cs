@@ -1,8 +1,115 @@
+using Wavebreak.Runtime;
+
 namespace Wavebreak.Game;
 
-// STUB (owned by the upgrades developer): signatures other subsystems call.
+/// <summary>
+/// Owns the stacks of every buff: each grant adds a stack with its own remaining time, stacks count
+/// down only while a wave runs, and all of them are removed (and undone) before the next wave.
+/// </summary>
 public sealed class BuffManager : Singleton<BuffManager>
 {
-    public void GainBuff(BuffData buffData, float time) { }
-    public void RemoveBuff(BuffData buffData, int cnt) { }
+    /// <summary>Remaining seconds of each stack per buff (by identity), oldest first.</summary>
+    public Dictionary<BuffData, List<float>> currentBuffs = new(ReferenceEqualityComparer.Instance);
+
+    private bool subscribed;
+
+    protected override void OnEnable()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        // Bound to the first before-wave event on purpose: stacks must be gone before the ball re-gains
+        // its level-0 buff in its own handler of the same event.
+        LevelEventManager.BeforeWaveStartEvent += OnAfterWaveEndEvent;
+        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
+        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
+    }
+
+    protected override void Start()
+    {
+        currentBuffs = NewMap();
+    }
+
+    protected override void Update()
+    {
+        if (!LevelManager.IsInitialized || LevelManager.Instance.levelState != LevelState.Waving) return;
+        var dt = Time.DeltaTime;
+        foreach (var (buff, stacks) in currentBuffs)
+        {
+            for (var i = 0; i < stacks.Count; i++)
+            {
+                stacks[i] -= dt;
+                if (stacks[i] <= 0f)
+                {
+                    // The oldest stack goes, not necessarily the one that ran out; the index steps back
+                    // so the entry that moved here is counted down this frame too.
+                    RemoveBuff(buff, 1);
+                    i--;
+                }
+            }
+        }
+    }
+
+    public void GainBuff(BuffData buffData, float time)
+    {
+        var stacks = Stacks(buffData);
+        if (stacks.Count >= buffData.masStackTimes) RemoveFull(buffData, time);
+        stacks.Add(time);
+        buffData.OnBuffAdd();
+    }
+
+    /// <summary>Removes up to <paramref name="cnt"/> stacks, oldest first, undoing each.</summary>
+    public void RemoveBuff(BuffData buffData, int cnt)
+    {
+        if (!currentBuffs.TryGetValue(buffData, out var stacks)) return;
+        var n = Math.Min(cnt, stacks.Count);
+        for (var i = 0; i < n; i++)
+        {
+            stacks.RemoveAt(0);
+            buffData.OnBuffRemove();
+        }
+    }
+
+    /// <summary>Makes room in a full buff: removes the stack with the least time among those shorter than <paramref name="newTime"/>.</summary>
+    public void RemoveFull(BuffData buffData, float newTime)
+    {
+        var stacks = Stacks(buffData);
+        if (stacks.Count == 0) return;
+        var found = -1;
+        for (var i = 0; i < stacks.Count; i++)
+        {
+            if (stacks[i] < newTime && (found < 0 || stacks[i] < stacks[found])) found = i;
+        }
+        if (found < 0) return;
+        stacks.RemoveAt(found);
+        buffData.OnBuffRemove();
+    }
+
+    public void RemoveAllBuff()
+    {
+        foreach (var (buff, stacks) in currentBuffs) RemoveBuff(buff, stacks.Count);
+    }
+
+    /// <summary>Forgets every stack without undoing it (the player manager resets the layers in the same events).</summary>
+    public void ResetData() => currentBuffs = NewMap();
+
+    /// <summary>Stacks of a buff now held.</summary>
+    public int GetStackCount(BuffData buffData) => currentBuffs.TryGetValue(buffData, out var s) ? s.Count : 0;
+
+    public void OnAfterWaveEndEvent() => RemoveAllBuff();
+
+    public void OnLevelStartEvent() => ResetData();
+
+    public void OnLevelEndEvent() => ResetData();
+
+    private List<float> Stacks(BuffData buffData)
+    {
+        if (!currentBuffs.TryGetValue(buffData, out var stacks))
+        {
+            stacks = new List<float>();
+            currentBuffs[buffData] = stacks;
+        }
+        return stacks;
+    }
+
+    private static Dictionary<BuffData, List<float>> NewMap() => new(ReferenceEqualityComparer.Instance);
 }

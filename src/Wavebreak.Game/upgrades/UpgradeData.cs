@@ -1,40 +1,130 @@
+using System.Globalization;
+using System.Text;
+using Wavebreak.Runtime;
+
 namespace Wavebreak.Game;
 
-public enum UpgradeType
-{
-    None = 0,
-    BallDamage = 1,
-    BallSpeed = 2,
-    ChargeSpeed = 3,
-    PaddleSpeed = 4,
-    PaddleSize = 5,
-    PlayerHealth = 6,
-    PlayerSheild = 7,
-    BulletDamage = 8,
-    NormalBullet = 9,
-    BallBullet = 10,
-    DamageRange = 11,
-    LaserBullet = 12,
-    ElementDamage = 13,
-}
-
-public enum UpgradeLevel
-{
-    None = 0,
-    Basic = 1,
-    Advance = 2,
-    Expert = 3,
-    Multiple = 4,
-    Final = 5,
-}
-
-// STUB (owned by the upgrades developer): signatures other subsystems call.
+/// <summary>
+/// An upgrade the player can own: its family and tier, its prerequisites, the attribute modifiers it
+/// applies when gained, and hooks into the game's events that subclasses fill in. Only the pair
+/// (<see cref="upgradeType"/>, <see cref="upgradeID"/>) identifies an upgrade; ids repeat across families.
+/// </summary>
 public class UpgradeData
 {
     public string upgradeID = "";
     public UpgradeType upgradeType;
     public UpgradeLevel upgradeLevel;
 
-    public virtual string GetUpgradeName() => upgradeID;
-    public virtual string GetUpgradeDescribes() => "";
+    /// <summary>Append the upgrade's own localized paragraph to its generated description.</summary>
+    public bool subDescribes;
+
+    /// <summary>Every one of these must be owned before the upgrade is offered.</summary>
+    public List<UpgradeData> preUpgrades = new();
+
+    public List<UpgradeInfo> upgradeInfos = new();
+
+    /// <summary>The designer file the record came from (diagnostics only).</summary>
+    public string dataName = "";
+
+    public virtual void OnUpgradeGet()
+    {
+        var player = PlayerManager.Instance;
+        foreach (var info in upgradeInfos) player.UpgradeAttributeValue(info.attributeType, info.upgradeValueType, info.value);
+    }
+
+    public virtual void OnLevelStartEvent() { }
+
+    public virtual void OnWaveStartEvent() { }
+
+    public virtual void OnBallBounceEvent(BounceData bounceData) { }
+
+    public virtual void OnBallLaunchEvent(LaunchData launchData) { }
+
+    public virtual void OnBrickDamageEvent(BrickDamageData brickDamageData) { }
+
+    public virtual void OnBrickDeathEvent(BrickDeathData brickDeathData) { }
+
+    public UpgradeTypeConfig? GetUpgradeTypeConfig() => UpgradeManager.Instance.upgradeConfig.GetUpgradeTypeConfig(upgradeType);
+
+    public UpgradeLevelConfig? GetUpgradeLevelConfig() => UpgradeManager.Instance.upgradeConfig.GetUpgradeLevelConfig(upgradeLevel);
+
+    public virtual string GetUpgradeName() => Localization.Get(TermStem() + "_Name");
+
+    /// <summary>The description shown on offer buttons and the start screen, with rich-text colour tags.</summary>
+    public virtual string GetUpgradeDescribes()
+    {
+        var config = UpgradeManager.Instance.upgradeConfig;
+        var playerConfig = PlayerManager.Instance.playerConfig;
+        var good = new List<string>();
+        var bad = new List<string>();
+        foreach (var info in upgradeInfos)
+        {
+            var attribute = playerConfig.GetAttributeConfig(info.attributeType);
+            // The loader refuses upgrades naming unconfigured attributes; a hand-built record without
+            // one still gets a line rather than taking the whole panel down.
+            var name = attribute?.GetAttributeName() ?? info.attributeType.ToString();
+            var (entry, up) = DescribeChange(info, name);
+            var lowerIsBetter = attribute?.lowerIsBetter ?? false;
+            if (up == lowerIsBetter) bad.Add(entry);
+            else good.Add(entry);
+        }
+
+        var text = new StringBuilder();
+        if (good.Count > 0) text.Append("<color=#").Append(config.upgradeColorGreen.ToHex()).Append(">- ").Append(string.Join(", ", good)).Append("</color>\n");
+        if (bad.Count > 0) text.Append("<color=#").Append(config.upgradeColorRed.ToHex()).Append(">- ").Append(string.Join(", ", bad)).Append("</color>\n");
+        if (subDescribes)
+        {
+            var paragraph = ReplaceAttributeName(Localization.Get(TermStem() + "_Desc") + "\n");
+            text.Append("- ").Append(paragraph.Replace("|", "\n- ", StringComparison.Ordinal));
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Puts each attribute's localized name in place of its "{attributeName}" placeholder.</summary>
+    public string ReplaceAttributeName(string s)
+    {
+        Log.Info(s);
+        foreach (var attribute in PlayerManager.Instance.playerConfig.GetTotalAttribute())
+            s = s.Replace("{" + attribute.attributeName + "}", attribute.GetAttributeName(), StringComparison.Ordinal);
+        return s;
+    }
+
+    // "Upgrade_" + family stem + "_" + id; the family entry is required (the loader checks every family has one).
+    private string TermStem() => "Upgrade_" + (GetUpgradeTypeConfig()?.upgradeTypeName ?? upgradeType.ToString()) + "_" + upgradeID;
+
+    /// <summary>One line entry of the generated description and whether the change raises the attribute.</summary>
+    internal static (string entry, bool up) DescribeChange(UpgradeInfo info, string name)
+    {
+        var v = info.value;
+        switch (info.upgradeValueType)
+        {
+            case UpgradeValueType.None:
+                Log.Error("Find None Value Type in Upgrade");
+                return ("", false);
+            case UpgradeValueType.Default:
+                Log.Error("Find Default Value Type in Upgrade");
+                return ("", false);
+            case UpgradeValueType.BaseAddition:
+                Log.Error("Find BaseAddition Value Type in Upgrade");
+                return ("", false);
+            case UpgradeValueType.RateAddition:
+                if (v > 0f) return (name + " +" + Percent(v * 100f) + "%", true);
+                return (name + " -" + Percent(v * -100f) + "%", false);
+            case UpgradeValueType.RateMultiply:
+                return (name + " x" + Number(v), v > 1f);
+            case UpgradeValueType.ExtraAddition:
+                if (v > 0f) return (name + " +" + Number(v), true);
+                return (name + " -" + Number(0f - v), false);
+            default:
+                return ("", false);
+        }
+    }
+
+    // The percentage is taken in single precision and its fraction dropped (0.129 → 12).
+    private static string Percent(float hundredths) => ((int)hundredths).ToString(CultureInfo.InvariantCulture);
+
+    // Shortest general form, at most 7 significant digits, no trailing zeros; never "-0".
+    internal static string Number(float v) => (v + 0f).ToString("G7", CultureInfo.InvariantCulture);
+
+    public override string ToString() => $"{upgradeType} {upgradeID}";
 }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>Look and layout of the upgrade choice, in reference pixels (1920 x 1080, origin top left).</summary>
+public sealed class UpgradePanelData : IDataValidated
+{
+    public required int canvasSortingOrder;
+    public required Color backdropColor;
+
+    public required Vector2 titlePosition;
+    public required float titleFontSize;
+    public required Color titleColor;
+
+    /// <summary>Centre of the button grid.</summary>
+    public required Vector2 gridCentre;
+    public required int gridColumns;
+    public required Vector2 gridSpacing;
+
+    public required UpgradeButtonData button;
+
+    public void Validate(DataCheck check)
+    {
+        check.Require(gridColumns >= 1, "gridColumns", "at least one column");
+        check.Require(titleFontSize > 0, "titleFontSize", "must be above 0");
+        var rows = (UpgradePanelController.MaxButtons + gridColumns - 1) / Math.Max(1, gridColumns);
+        var cols = Math.Min(gridColumns, UpgradePanelController.MaxButtons);
+        var width = cols * button.size.X + (cols - 1) * gridSpacing.X;
+        var height = rows * button.size.Y + (rows - 1) * gridSpacing.Y;
+        // Six buttons must fit the 16:9 frame.
+        check.Require(gridCentre.X - width / 2 >= 0 && gridCentre.X + width / 2 <= 1920, "gridColumns", $"six buttons span {width} pixels, wider than the 1920 frame around x = {gridCentre.X}");
+        check.Require(gridCentre.Y - height / 2 >= 0 && gridCentre.Y + height / 2 <= 1080, "button.size", $"six buttons span {height} pixels, taller than the 1080 frame around y = {gridCentre.Y}");
+    }
+}
+
+/// <summary>The look of one offer button; offsets are from the button's top-left corner.</summary>
+public sealed class UpgradeButtonData : IDataValidated
+{
+    public required Vector2 size;
+    public required Color plateColor;
+    public required float cornerRadius;
+    public required float padding;
+    public required float iconSize;
+    public required Color iconColor;
+    public required float nameFontSize;
+    public required float descFontSize;
+    public required Color descColor;
+    public required float unlockFontSize;
+    public required Color unlockColor;
+
+    /// <summary>Height kept for the unlock line at the bottom.</summary>
+    public required float unlockHeight;
+
+    /// <summary>Hover growth of the button (added to its scale).</summary>
+    public required Vector2 hoverScale;
+    public required Color outlineHoverColor;
+    public required Color outlineClickColor;
+    public required float outlineHoverSize;
+
+    public void Validate(DataCheck check)
+    {
+        check.Require(size.X > 0 && size.Y > 0, "size", "must be above 0 both ways");
+        check.Require(iconSize > 0 && iconSize + 2 * padding < size.Y, "iconSize", "the icon must fit the button");
+        check.Require(nameFontSize > 0 && descFontSize > 0 && unlockFontSize > 0, "nameFontSize", "font sizes must be above 0");
+        // Readable at 1280 x 720, where everything shows at two thirds.
+        check.Require(unlockFontSize * 2 / 3 >= 14 && descFontSize * 2 / 3 >= 14, "descFontSize", "text would be smaller than 14 pixels at 1280 x 720");
+    }
+}

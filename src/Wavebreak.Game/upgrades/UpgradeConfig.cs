@@ -1,0 +1,72 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>The upgrade catalogue: description colours, family and tier configurations, and thirteen lists of upgrades.</summary>
+public sealed class UpgradeConfig
+{
+    /// <summary>Colour of changes for the worse in descriptions.</summary>
+    public Color upgradeColorRed;
+
+    /// <summary>Colour of changes for the better in descriptions.</summary>
+    public Color upgradeColorGreen;
+
+    public List<UpgradeLevelConfig> upgradeLevelConfigs = new();
+    public List<UpgradeTypeConfig> upgradeTypeConfigs = new();
+
+    public List<UpgradeData> basicUpgradeDatas = new();
+    public List<UpgradeData> ballUpgradeDatas = new();
+    public List<UpgradeData> ballDamageUpgradeDatas = new();
+    public List<UpgradeData> ballSpeedUpgradeDatas = new();
+    public List<UpgradeData> chargeSpeedUpgradeDatas = new();
+    public List<UpgradeData> paddleSpeedUpgradeDatas = new();
+    public List<UpgradeData> paddleSizeUpgradeDatas = new();
+    public List<UpgradeData> bulletDamageUpgradeDatas = new();
+    public List<UpgradeData> normalBulletUpgradeDatas = new();
+    public List<UpgradeData> ballBulletUpgradeDatas = new();
+    public List<UpgradeData> damageRangeUpgradeDatas = new();
+    public List<UpgradeData> lazerBulletUpgradeDatas = new();
+    public List<UpgradeData> elementDamageUpgradeDatas = new();
+
+    /// <summary>The thirteen lists in field order (the catalogue order of offers and unlocks).</summary>
+    public IEnumerable<List<UpgradeData>> Lists()
+    {
+        yield return basicUpgradeDatas;
+        yield return ballUpgradeDatas;
+        yield return ballDamageUpgradeDatas;
+        yield return ballSpeedUpgradeDatas;
+        yield return chargeSpeedUpgradeDatas;
+        yield return paddleSpeedUpgradeDatas;
+        yield return paddleSizeUpgradeDatas;
+        yield return bulletDamageUpgradeDatas;
+        yield return normalBulletUpgradeDatas;
+        yield return ballBulletUpgradeDatas;
+        yield return damageRangeUpgradeDatas;
+        yield return lazerBulletUpgradeDatas;
+        yield return elementDamageUpgradeDatas;
+    }
+
+    /// <summary>A new list: the thirteen lists concatenated, nothing filtered, sorted or deduplicated.</summary>
+    public List<UpgradeData> GetAllUpgradeData()
+    {
+        var all = new List<UpgradeData>();
+        foreach (var list in Lists()) all.AddRange(list);
+        return all;
+    }
+
+    public UpgradeTypeConfig? GetUpgradeTypeConfig(UpgradeType upgradeType)
+    {
+        foreach (var c in upgradeTypeConfigs)
+            if (c.upgradeType == upgradeType) return c;
+        Log.Error("Not found UpgradeTypeConfig");
+        return null;
+    }
+
+    public UpgradeLevelConfig? GetUpgradeLevelConfig(UpgradeLevel upgradeLevel)
+    {
+        foreach (var c in upgradeLevelConfigs)
+            if (c.upgradeLevel == upgradeLevel) return c;
+        Log.Error("Not found UpgradeLevelColor");
+        return null;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Wavebreak.Game;
+
+/// <summary>Starts every wave with some levels of charge (the meter is emptied just before).</summary>
+public class UpgradeData_StartChargeLevel : UpgradeData
+{
+    public int chargeLevel;
+
+    public override void OnWaveStartEvent()
+    {
+        var player = PlayerManager.Instance;
+        player.GainCharge(ChargeType.WaveEnd, player.GetPlayerAttribute(AttributeType.MaxChargeEachLevel) * chargeLevel);
+    }
+}

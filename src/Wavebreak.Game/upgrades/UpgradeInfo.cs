@@ -1,0 +1,36 @@
+using System.Text.Json.Serialization;
+
+namespace Wavebreak.Game;
+
+/// <summary>One modifier: <see cref="value"/> applied to the layer <see cref="upgradeValueType"/> of <see cref="attributeType"/>.</summary>
+public sealed class UpgradeInfo : IDataValidated
+{
+    [JsonConverter(typeof(JsonStringEnumConverter<AttributeType>))]
+    public AttributeType attributeType;
+
+    [JsonConverter(typeof(JsonStringEnumConverter<UpgradeValueType>))]
+    public UpgradeValueType upgradeValueType;
+
+    public float value;
+
+    public UpgradeInfo()
+    {
+    }
+
+    public UpgradeInfo(AttributeType attributeType, UpgradeValueType upgradeValueType, float value)
+    {
+        this.attributeType = attributeType;
+        this.upgradeValueType = upgradeValueType;
+        this.value = value;
+    }
+
+    public void Validate(DataCheck check)
+    {
+        check.Require(attributeType != AttributeType.None, "attributeType", "an upgrade modifier needs an attribute");
+        // Only the three layers below can be described and taken back; a factor of 0 could never be undone.
+        check.Require(upgradeValueType is UpgradeValueType.RateAddition or UpgradeValueType.RateMultiply or UpgradeValueType.ExtraAddition,
+            "upgradeValueType", $"'{upgradeValueType}' is not a layer an upgrade may change (use RateAddition, RateMultiply or ExtraAddition)");
+        check.Require(float.IsFinite(value), "value", "not a finite number");
+        if (upgradeValueType == UpgradeValueType.RateMultiply) check.Require(value != 0f, "value", "a factor of 0 cannot be undone");
+    }
+}

@@ -47,6 +47,12 @@ public sealed partial class GameData
         return null;
     }
 
+    // Other subsystems name upgrades by the same key as the catalogue does (the file name).
+    partial void FindUpgradeById(string id, ref UpgradeData? found)
+    {
+        if (Upgrades.TryGetValue(id, out var u)) found = u;
+    }
+
     partial void LoadUpgrades(DataLoader l)
     {
         foreach (var (file, buff) in l.ReadFolder<BuffData>(BuffFolder))

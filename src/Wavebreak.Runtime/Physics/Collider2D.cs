@@ -6,7 +6,8 @@ namespace Wavebreak.Runtime;
 /// Base of the shape colliders. Switching <see cref="Component.Enabled"/> off (or deactivating the
 /// object) stops all contacts at once and hides the collider from queries. Sizes are in the
 /// object's local units and follow its world scale. Contacts reach every enabled component of both
-/// objects through <see cref="Component.OnCollisionEnter2D"/>, once when a touch begins.
+/// objects through <see cref="Component.OnCollisionEnter2D"/>, once when a touch begins, the moving
+/// (dynamic) object first. A receiver destroyed or switched off by an earlier handler is skipped.
 /// </summary>
 public abstract partial class Collider2D : Component
 {
@@ -50,6 +51,10 @@ public abstract partial class Collider2D : Component
 
     /// <summary>The simulated object this collider is part of, while it is in the world.</summary>
     internal PhysicsObject? Owner;
+
+    internal nkast.Aether.Physics2D.Dynamics.Fixture? Fixture;
+
+    internal ShapeKey BuiltKey;
 
     /// <summary>True when a point lies within <paramref name="radius"/> of the shape as it is in the world now.</summary>
     internal abstract bool OverlapsCircle(Vector2 point, float radius);

@@ -2,10 +2,10 @@ using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
-// STUB (owned by the spine developer): the effect templates other subsystems show.
+/// <summary>The effects configuration: the fade colour of level changes and the templates of the pooled particle effects.</summary>
 public sealed class VFXConfig
 {
-    public Color defaultFadeColor;
+    public Color defaultFadeColor = new(0.03f, 0.04f, 0.09f, 1f);
     public Template ballBounce = null!;
     public Template brickDeath = null!;
     public Template brickDamage = null!;

@@ -3,16 +3,97 @@ using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
-// STUB (owned by the spine developer): signatures other subsystems call.
+/// <summary>
+/// Shows every piece of visual feedback: pooled particle effects placed, turned and scaled at a world
+/// point, damage numbers coloured by the size of the hit, flying texts over the paddle, and the
+/// full-screen fades and flashes of the overlay.
+/// </summary>
 public sealed class VFXManager : Singleton<VFXManager>
 {
-    public VFXConfig VFXConfig = new();
+    /// <summary>A damage threshold and the colour of numbers at or above it.</summary>
+    public sealed record ValueColorList
+    {
+        public float minValue;
+        public Color valueColor = Color.White;
+    }
 
-    public ParticleSystem? InitVFX(Template template, Vector3 position) => null;
-    public ParticleSystem? InitVFX(Template template, Vector3 position, Vector2 direction) => null;
-    public ParticleSystem? InitVFX(Template template, Vector3 position, Vector2 direction, Vector3 scale) => null;
-    public void CreateBrickDamageNumber(Vector3 pos, float damage) { }
-    public void CreateFlyText(Vector3 pos, string neonText, Color color) { }
-    public void FadeIn(Color color, float duration) { }
-    public void FadeOut(float duration) { }
+    public VFXConfig VFXConfig = new();
+    public FadePanel? fadePanel;
+
+    /// <summary>Sorted by ascending <see cref="ValueColorList.minValue"/>.</summary>
+    public List<ValueColorList> damageColors = new();
+
+    public PopupStyle enemyDamageNumber = new();
+    public PopupStyle paddleInfoNumber = new();
+
+    /// <summary>Flying texts made so far; each is drawn above all earlier ones.</summary>
+    public int paddleInfoCount;
+
+    // Below this a direction counts as none.
+    private const float MinDirectionLength = 0.00001f;
+
+    public ParticleSystem? InitVFX(Template template, Vector3 position)
+    {
+        var go = PoolManager.Instance.GetObject(template);
+        go.Transform.Position = position;
+        return go.GetComponentInChildren<ParticleSystem>();
+    }
+
+    public ParticleSystem? InitVFX(Template template, Vector3 position, Vector2 direction) =>
+        Place(template, position, direction, null);
+
+    public ParticleSystem? InitVFX(Template template, Vector3 position, Vector2 direction, Vector3 scale) =>
+        Place(template, position, direction, scale);
+
+    private static ParticleSystem? Place(Template template, Vector3 position, Vector2 direction, Vector3? scale)
+    {
+        var go = PoolManager.Instance.GetObject(template);
+        var t = go.Transform;
+        // The pooled copy arrives with its template's rotation restored.
+        var baseRotation = t.Rotation;
+        t.Position = position;
+        if (scale is Vector3 s) t.LocalScale = s;
+        var turn = Quaternion.Identity;
+        var length = direction.Length();
+        if (length > MinDirectionLength)
+        {
+            var d = direction / length;
+            turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(d.Y, d.X));
+        }
+        // First the template's own rotation, then the turn onto the direction.
+        t.Rotation = Quaternion.Concatenate(baseRotation, turn);
+        return go.GetComponentInChildren<ParticleSystem>();
+    }
+
+    public void CreateBrickDamageNumber(Vector3 pos, float damage)
+    {
+        var popup = Popups.Spawn(enemyDamageNumber, pos, damage);
+        popup.Color = GetColor(damage);
+    }
+
+    public void CreateFlyText(Vector3 pos, string neonText, Color color)
+    {
+        var popup = Popups.Spawn(paddleInfoNumber, pos, null);
+        popup.LeadingText = neonText;
+        popup.SortingOrder += paddleInfoCount;
+        paddleInfoCount++;
+        popup.Color = color;
+    }
+
+    /// <summary>The colour of the highest threshold not above <paramref name="value"/>; the first colour below them all; white with no thresholds.</summary>
+    public Color GetColor(float value)
+    {
+        if (damageColors.Count == 0) return Color.White;
+        for (var i = damageColors.Count - 1; i >= 0; i--)
+        {
+            if (damageColors[i].minValue <= value) return damageColors[i].valueColor;
+        }
+        return damageColors[0].valueColor;
+    }
+
+    public void FadeIn(Color color, float duration) => fadePanel?.FadeIn(color, duration);
+
+    public void FadeOut(float duration) => fadePanel?.FadeOut(duration);
+
+    public void Flash(Color color, float duration) => fadePanel?.Flash(color, duration);
 }

@@ -2,8 +2,60 @@ using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
-// STUB (owned by the spine developer): signatures other subsystems call.
+/// <summary>
+/// Makes a sprite, interface image or interface text jump to a flash colour and fade back to the
+/// colour it had on its first frame.
+/// </summary>
 public sealed class FlashObject : Component
 {
-    public void Flash() { }
+    public bool isUI;
+    public bool isText;
+    public bool useOffset;
+
+    /// <summary>The object whose sprite, image or text flashes; its own object when left empty.</summary>
+    public GameObject? flashObject;
+
+    public Color brightnessOffset;
+    public Color targetColor = Color.White;
+    public float flashDuration = 0.2f;
+    public Ease flashEase = Ease.Linear;
+    public SpriteRenderer? spriteRenderer;
+    public UIImage? image;
+    public UIText? textLabel;
+    public Color startColor;
+
+    private bool found;
+
+    protected override void Start() => Find();
+
+    // A flash asked for before the first frame finds its target then.
+    private void Find()
+    {
+        if (found) return;
+        found = true;
+        var go = flashObject ?? GameObject;
+        if (isUI)
+        {
+            if (isText) textLabel = go.GetComponent<UIText>();
+            else image = go.GetComponent<UIImage>();
+        }
+        else
+        {
+            spriteRenderer = go.GetComponent<SpriteRenderer>();
+        }
+        if (Target is { } t) startColor = t.Color;
+    }
+
+    private IColorTarget? Target => isUI ? (isText ? textLabel : image) : spriteRenderer;
+
+    public void Flash()
+    {
+        Find();
+        var target = Target;
+        if (target is null) return;
+        var flash = useOffset ? target.Color + brightnessOffset : targetColor;
+        Tweens.Kill(target);
+        target.Color = flash;
+        Tweens.ColorTo(target, startColor, flashDuration).SetEase(flashEase);
+    }
 }

@@ -54,8 +54,20 @@ public sealed partial class GameData
                 Color = look.hpTextColor,
                 SortingOrder = look.sortingOrder + 1,
             });
+            // Hits flash a clear overlay of the same shape, so a flash never fights the brick's own
+            // colour (the dead colour set right after a killing hit stays).
+            var flash = new GameObject("Flash", visual.Transform);
+            flash.AddComponent(new SpriteRenderer
+            {
+                Shape = ShapeKind.RoundedRect,
+                Size = d.size,
+                Color = look.flashColor.WithAlpha(0f),
+                CornerRadius = d.cornerRadius,
+                Additive = true,
+                SortingOrder = look.sortingOrder,
+            });
             visual.AddComponent(new ShakeObject());
-            visual.AddComponent(new FlashObject());
+            visual.AddComponent(new FlashObject { flashObject = flash, targetColor = look.flashColor, flashDuration = look.flashDuration });
 
             Brick brick = d.brickClass switch
             {

@@ -23,6 +23,12 @@ public sealed partial class GameData
 
     partial void ResolveRun(DataLoader l)
     {
+        // Paddle and walls take their colour from the list by charge level, so every level the
+        // player can start a run with needs its colour.
+        var maxLevel = PlayerConfig.GetAttributeConfig(AttributeType.MaxChargeLevel)?.defaultValue ?? 0f;
+        var needed = (int)MathF.Max(0f, maxLevel) + 1;
+        l.Check(GameConfig.chargeLevelColors.Count >= needed, GameConfigFile, "chargeLevelColors",
+            $"needs {needed} colours (charge levels 0 .. {needed - 1}), has {GameConfig.chargeLevelColors.Count}");
         ExtraStartUpgrades.Clear();
         var ids = GameManagerData.extraStartUpgrades;
         for (var i = 0; i < ids.Count; i++)

@@ -193,7 +193,8 @@ public sealed class Tween
 
     private void Apply(float k)
     {
-        var v = from + (to - from) * k;
+        // The ends are exact, so a finished tween leaves precisely its end (or start) value.
+        var v = k == 1f ? to : k == 0f ? from : from + (to - from) * k;
         switch (kind)
         {
             case Kind.Float: setter!(v.X); break;

@@ -65,24 +65,14 @@ public sealed partial class GameData
                 $"{d.chargeLevelBuff.Count} buffs for charge levels 0 .. {maxLevel}");
             var buffs = ballLevelBuffs[d.name];
             buffs.Clear();
-            for (var k = 0; k < d.chargeLevelBuff.Count; k++) buffs.Add(LevelBuff(d.chargeLevelBuff[k]));
+            for (var k = 0; k < d.chargeLevelBuff.Count; k++)
+            {
+                var buff = RefBuff(l, PaddleFile, $"balls[{i}].chargeLevelBuff[{k}]", d.chargeLevelBuff[k]);
+                if (buff is not null) buffs.Add(buff);
+            }
         }
         l.Check(GameConfig.chargeLevelColors.Count >= maxLevel + 1, GameConfigFile, "chargeLevelColors",
             $"{GameConfig.chargeLevelColors.Count} colours for charge levels 0 .. {maxLevel}");
-    }
-
-    // One instance per name, so every ball kind removes and gains the same buff objects.
-    // Until the buff catalogue is loaded here the level buffs carry no modifiers.
-    private readonly Dictionary<string, BuffData> levelBuffsByName = new(StringComparer.Ordinal);
-
-    private BuffData LevelBuff(string name)
-    {
-        if (!levelBuffsByName.TryGetValue(name, out var buff))
-        {
-            buff = new BuffData { buffName = name };
-            levelBuffsByName[name] = buff;
-        }
-        return buff;
     }
 
     private static Template BallTemplate(BallTemplateData d, List<BuffData> levelBuffs)

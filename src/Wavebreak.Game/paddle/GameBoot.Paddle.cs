@@ -6,11 +6,7 @@ public static partial class GameBoot
 {
     static partial void AddPlayerController(GameObject managers, GameData data)
     {
-        new GameObject("PlayerController", managers.Transform).AddComponent(new PlayerController
-        {
-            // INTERIM: remove once the ball upgrade creates the ball at level start.
-            interimBall = data.StartBallTemplate,
-        });
+        new GameObject("PlayerController", managers.Transform).AddComponent<PlayerController>();
     }
 
     static partial void AddBattleField(Scene scene, GameData data)

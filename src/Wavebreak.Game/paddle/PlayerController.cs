@@ -34,9 +34,6 @@ public sealed class PlayerController : Singleton<PlayerController>
     /// <summary>Mask of the layer "Border".</summary>
     public int borderLayer;
 
-    /// <summary>INTERIM: the ball put into play at level start until the ball upgrade does it.</summary>
-    internal Template? interimBall;
-
     public PlayerControllerState PlayerControllerState { get => playerControllerState; set => playerControllerState = value; }
 
     protected override void OnEnable()
@@ -54,9 +51,6 @@ public sealed class PlayerController : Singleton<PlayerController>
         PlayerControllerState = PlayerControllerState.Locked;
         moveSpeed = 0f;
         borderLayer = Layers.GetMask("Border");
-        // INTERIM (remove when the ball upgrade creates the ball): subscribed on the first frame, so
-        // it runs after every manager's level-start handler, the upgrade manager's included.
-        if (interimBall is not null) LevelEventManager.LevelStartEvent += InterimCreateBall;
     }
 
     protected override void Update()
@@ -171,14 +165,5 @@ public sealed class PlayerController : Singleton<PlayerController>
     {
         PlayerControllerState = PlayerControllerState.Locked;
         moveSpeed = 0f;
-    }
-
-    // INTERIM (remove with interimBall): the ball upgrade will create the ball in the upgrade
-    // manager's level-start handling; until then the run plays with the base ball. A ball made
-    // earlier in this level start is kept.
-    private void InterimCreateBall()
-    {
-        if (currentBall is { IsDestroyed: false } && currentBall.GameObject.Scene == SceneManager.ActiveScene) return;
-        CreateBall(interimBall!);
     }
 }

@@ -22,7 +22,10 @@ public static partial class GameBoot
             if (!GameManager.IsInitialized) return;
             // One run per press: a second click during the fade would load the battle twice.
             button.Interactable = false;
-            GameManager.Instance.LoadLevel(new LevelLoadData());
+            // Until the character choice exists every run is played with the classic ball.
+            var start = new LevelLoadData();
+            if (data.Upgrades.TryGetValue("BaseBall", out var ball)) start.startUpgradeDatas.Add(ball);
+            GameManager.Instance.LoadLevel(start);
         };
     }
 }

@@ -1,0 +1,101 @@
+using Wavebreak.Game;
+using Wavebreak.Runtime;
+using Xunit;
+
+namespace Wavebreak.Tests.Upgrades;
+
+/// <summary>The real game with the shipped catalogue: the ball comes from the ball upgrade, won waves open the choice.</summary>
+public sealed class UpgradeRunTests
+{
+    private static HeadlessHost StartRun(int seed = 1)
+    {
+        var host = TestGame.Boot(seed);
+        host.Step();
+        GameObject.Find("StartButton")!.GetComponent<UIButton>()!.Press();
+        Assert.True(host.RunUntil(() => GameManager.Instance.InBattle && PlayerController.Instance.currentBall is { IsDestroyed: false }, 10f));
+        return host;
+    }
+
+    /// <summary>Runs the first wave to a win (score set to its target) until the choice is open.</summary>
+    private static HeadlessHost WinFirstWave(int seed = 1)
+    {
+        var host = StartRun(seed);
+        var level = LevelManager.Instance;
+        Assert.True(host.RunUntil(() => level.levelState == LevelState.Waving, 20f));
+        level.currentWaveTime = 0.01f;
+        Assert.True(host.RunUntil(() => level.levelState == LevelState.NoWave, 5f));
+        PlayerManager.Instance.currentScore = level.currentWaveData.targetScore;
+        Assert.True(host.RunUntil(() => UIManager.Instance.upgradePanel.currentUpgradeButtons.Count > 0, 60f));
+        return host;
+    }
+
+    [Fact]
+    public void The_ball_in_play_comes_from_the_ball_upgrade_and_its_list_keeps_its_modifiers()
+    {
+        StartRun();
+        var upgrades = UpgradeManager.Instance;
+        var ball = PlayerController.Instance.currentBall;
+
+        Assert.IsType<BaseBall>(ball);
+        Assert.Equal("BaseBall(Clone)", ball.GameObject.Name);
+        Assert.True(upgrades.HasUpgrade(UpgradeType.None, "BaseBall"));
+        Assert.Same(GameData.Current.Upgrades["BaseBall_Trait"], upgrades.playerUpgrades[^1]);
+        // Gained in the level-start walk after the player manager's reset, so the trait's rate holds.
+        Assert.Equal(0.2f, PlayerManager.Instance.GetPlayerAttribute(AttributeType.PerfectLength, UpgradeValueType.RateAddition), 5);
+        var balls = new List<Ball>();
+        foreach (var root in SceneManager.ActiveScene.Roots) root.GetComponentsInChildren(balls);
+        Assert.Single(balls);
+    }
+
+    [Fact]
+    public void A_won_wave_opens_the_choice_and_a_pick_grants_the_upgrade_and_starts_the_next_wave()
+    {
+        var host = WinFirstWave();
+        var ui = UIManager.Instance;
+        var buttons = ui.upgradePanel.currentUpgradeButtons;
+        Assert.True(ui.upgradePanel.panel.ActiveSelf);
+        Assert.True(ui.backGroundPanel.panel.ActiveSelf);
+        Assert.Equal(Math.Min(6, UpgradeManager.Instance.GetNextUpgradeData().Count), buttons.Count);
+        Assert.Equal(buttons.Count, buttons.Select(b => b.upgradeData).Distinct().Count());
+
+        var pick = buttons[0].upgradeData;
+        buttons[0].GetComponent<UIButton>()!.Press();
+
+        Assert.Contains(pick, UpgradeManager.Instance.playerUpgrades);
+        Assert.Empty(buttons);
+        Assert.False(ui.upgradePanel.panel.ActiveSelf);
+        Assert.False(ui.backGroundPanel.panel.ActiveSelf);
+        Assert.True(host.RunUntil(() => LevelManager.Instance.levelState == LevelState.Waving, 20f));
+        Assert.Equal(2, LevelManager.Instance.currentWave);
+    }
+
+    [Fact]
+    public void A_picked_paddle_upgrade_lengthens_the_paddle()
+    {
+        var host = WinFirstWave();
+        var baffle = PlayerController.Instance.currentBaffle;
+        var before = PlayerManager.Instance.GetPlayerAttribute(AttributeType.BaffleLength);
+        UpgradeManager.Instance.GainUpgrade(GameData.Current.Upgrades["PaddleSize_1A"]);
+        UIManager.Instance.EndSelectUpgrade();
+        Assert.True(host.RunUntil(() => LevelManager.Instance.levelState == LevelState.Waving, 20f));
+        host.Step(5);
+
+        Assert.Equal(before * 1.15f, PlayerManager.Instance.GetPlayerAttribute(AttributeType.BaffleLength), 4);
+        Assert.Equal(before * 1.15f, baffle.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void The_debug_key_redraws_the_offers_while_the_choice_is_open()
+    {
+        var host = WinFirstWave();
+        LevelManager.Instance.pressRRefreshUpgrade = true;
+        var first = UIManager.Instance.upgradePanel.currentUpgradeButtons.ToList();
+        host.Tap(Key.R);
+        host.Step();
+
+        var now = UIManager.Instance.upgradePanel.currentUpgradeButtons;
+        Assert.Equal(first.Count, now.Count);
+        Assert.All(first, b => Assert.True(b.IsDestroyed));
+        Assert.True(UIManager.Instance.upgradePanel.panel.ActiveSelf);
+    }
+}

@@ -37,6 +37,19 @@ public sealed class RunFlowTests
         }
     }
 
+    /// <summary>Every flying text (popups without a number) in the order they appeared.</summary>
+    private sealed class FlyTextLog
+    {
+        private readonly HashSet<Popup> seen = new();
+        public readonly List<string> texts = new();
+
+        public FlyTextLog(HeadlessHost host) => host.AfterFrame += () =>
+        {
+            foreach (var popup in Popups.Active)
+                if (popup.Number is null && seen.Add(popup)) texts.Add(popup.LeadingText);
+        };
+    }
+
     private static UIButton StartButton() => GameObject.Find("StartButton")!.GetComponent<UIButton>()!;
 
     /// <summary>Boots to the start screen and records the level hub from then on.</summary>
@@ -57,6 +70,8 @@ public sealed class RunFlowTests
         Assert.True(host.RunUntil(() => LevelManager.Instance.levelState == LevelState.Waving, 20f));
         return (host, log);
     }
+
+    private static float Fade() => VFXManager.Instance.fadePanel!.fadeGroup.Alpha;
 
     private static int Index(LevelEventLog log, string name) => log.events.FindIndex(e => e.name == name);
 
@@ -103,12 +118,28 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void ALostWaveStopsGameTimeAndOpensNoUpgradeChoice()
+    public void TheCountdownShowsWaveReadyDigitsAndLaunchInOrder()
+    {
+        var (host, _) = AtStartScreen();
+        var fly = new FlyTextLog(host);
+        StartButton().Press();
+        Assert.True(host.RunUntil(() => LevelManager.Instance.levelState == LevelState.Waving, 20f));
+        host.Step();
+        Assert.Equal(new[] { "Wave 1", "Ready", "3", "2", "1", "Launch!" }, fly.texts);
+    }
+
+    [Fact]
+    public void ALostWaveStopsGameTimeShowsGameOverAndOpensNoUpgradeChoice()
     {
         var (host, log) = InFirstWave();
+        var fly = new FlyTextLog(host);
         LevelManager.Instance.currentWaveTime = 0.01f;
         Assert.True(host.RunUntil(() => Time.TimeScale == 0f, 60f));
         host.Step(30);
+
+        Assert.Equal(new[] { "Wave over", "Game over" }, fly.texts.Where(t => t is "Wave over" or "Game over"));
+        Assert.Equal("Game over", fly.texts[^1]);
+        Assert.False(UIManager.Instance.upgradePanel.panel.ActiveSelf);
 
         Assert.True(PlayerManager.Instance.currentScore < LevelManager.Instance.currentWaveData.targetScore);
         Assert.Equal(-1, Index(log, "AfterWaveEnd"));
@@ -129,6 +160,14 @@ public sealed class RunFlowTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Empty(level.currentBricks);
         Assert.Empty(level.currentBrickGroup);
+
+        // The pick starts the next wave.
+        host.Step();
+        var offer = UIManager.Instance.upgradePanel.currentUpgradeButtons[0];
+        offer.GetComponent<UIButton>()!.Press();
+        Assert.True(host.RunUntil(() => level.levelState == LevelState.Waving, 20f));
+        Assert.Equal(2, level.currentWave);
+        Assert.Equal(2, log.events.Count(e => e.name == "WaveStart"));
     }
 
     [Theory]
@@ -157,6 +196,8 @@ public sealed class RunFlowTests
         var pool = PoolManager.Instance;
         pool.PushObject(pool.GetObject(new Template("Spark", _ => { })));
         log.events.Clear();
+        var fadeAtEnd = -1f;
+        LevelEventManager.LevelEndEvent += () => fadeAtEnd = Fade();
 
         host.Tap(Key.Escape);
         var pressed = Time.FrameCount;
@@ -169,6 +210,9 @@ public sealed class RunFlowTests
         Assert.Equal(new[] { "LevelEnd", "LevelUnload" }, ends.Select(e => e.name));
         Assert.All(ends, e => Assert.Equal(GameData.Current.GameConfig.battleSceneIndex, e.scene));
         Assert.InRange(ends[0].frame - pressed, 29, 31);
+        Assert.True(fadeAtEnd > 0.95f, $"screen covered when the level ends: {fadeAtEnd}");
+        host.RunSeconds(0.6f);
+        Assert.True(Fade() < 0.05f);
         Assert.True(log.events.FindLastIndex(e => e.name == "WaveUpdate") < log.events.FindIndex(e => e.name == "LevelEnd"));
         Assert.Empty(pool.objectPool);
         Assert.Null(pool.pool);
@@ -245,7 +289,12 @@ public sealed class RunFlowTests
     [Fact]
     public void WithStartWave4TheFirstWaveIsWave5()
     {
-        var (_, _) = InFirstWave(beforeStart: () => LevelManager.Instance.startWave = 4);
+        var (host, _) = AtStartScreen();
+        var fly = new FlyTextLog(host);
+        LevelManager.Instance.startWave = 4;
+        StartButton().Press();
+        Assert.True(host.RunUntil(() => LevelManager.Instance.levelState == LevelState.Waving, 20f));
+        Assert.Equal("Wave 5", fly.texts[0]);
         var level = LevelManager.Instance;
         Assert.Equal(5, level.currentWave);
         Assert.Equal(LevelSpawnManager.Instance.GetTargetScore(5), level.currentWaveData.targetScore);
@@ -253,10 +302,52 @@ public sealed class RunFlowTests
         Assert.True(level.currentWaveTime <= 46f && level.currentWaveTime > 45f);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ROffersNewUpgradesOnlyWhenItsSwitchIsOn(bool pressRRefreshUpgrade, bool refreshes)
+    {
+        var (host, _) = InFirstWave(beforeStart: () => LevelManager.Instance.pressRRefreshUpgrade = pressRRefreshUpgrade);
+        var panel = UIManager.Instance.upgradePanel;
+        var before = panel.currentUpgradeButtons.ToList();
+        host.Tap(Key.R);
+        host.Step();
+        Assert.Equal(refreshes, panel.currentUpgradeButtons.Count > 0 && !panel.currentUpgradeButtons.SequenceEqual(before));
+    }
+
+    [Fact]
+    public void LeavingDuringTheNextWavesCountdownStopsThatWaveFromStarting()
+    {
+        var (host, log) = InFirstWave();
+        var level = LevelManager.Instance;
+        PlayerManager.Instance.currentScore = 1_000_000;
+        level.currentWaveTime = 0.01f;
+        Assert.True(host.RunUntil(() => Index(log, "AfterWaveEnd") >= 0, 60f));
+        host.Step();
+        UIManager.Instance.upgradePanel.currentUpgradeButtons[0].GetComponent<UIButton>()!.Press();
+        Assert.True(host.RunUntil(() => log.events.Count(e => e.name == "BeforeWaveStart") == 2, 5f));
+
+        host.Tap(Key.Escape);
+        var map = GameData.Current.GameConfig.mapSceneIndex;
+        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
+        host.RunSeconds(10f);
+
+        Assert.Equal(1, log.events.Count(e => e.name == "WaveStart"));
+        Assert.Equal(LevelState.NoWave, level.levelState);
+        Assert.Empty(level.currentBrickGroup);
+        Assert.Null(GameObject.FindFirstObjectByType<BrickGroup>());
+    }
+
     [Fact]
     public void SkippingTheCountdownMakesTheWaveLiveRightAfterItsLines()
     {
-        var (_, log) = InFirstWave(beforeStart: () => LevelManager.Instance.skipWaveAnime = true);
+        var (host, _) = AtStartScreen();
+        var fly = new FlyTextLog(host);
+        var log = new LevelEventLog();
+        LevelManager.Instance.skipWaveAnime = true;
+        StartButton().Press();
+        Assert.True(host.RunUntil(() => LevelManager.Instance.levelState == LevelState.Waving, 20f));
+        Assert.Equal(new[] { "Wave 1" }, fly.texts);
         var start = log.events[Index(log, "LevelStart")].frame;
         var live = log.events[Index(log, "WaveStart")].frame;
         var lines = Math.Min(LevelManager.Instance.heldLineCount, LevelManager.Instance.currentWaveData.waveSpawnData.Count);

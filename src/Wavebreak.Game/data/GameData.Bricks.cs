@@ -52,7 +52,7 @@ public sealed partial class GameData
             {
                 FontSize = look.hpTextSize,
                 Color = look.hpTextColor,
-                SortingOrder = look.sortingOrder + 1,
+                SortingOrder = look.sortingOrder + 2,
             });
             // Hits flash a clear overlay of the same shape, so a flash never fights the brick's own
             // colour (the dead colour set right after a killing hit stays).
@@ -64,9 +64,9 @@ public sealed partial class GameData
                 Color = look.flashColor.WithAlpha(0f),
                 CornerRadius = d.cornerRadius,
                 Additive = true,
-                SortingOrder = look.sortingOrder,
+                SortingOrder = look.sortingOrder + 1,
             });
-            visual.AddComponent(new ShakeObject());
+            visual.AddComponent(new ShakeObject { scaleDelta = look.shakeScaleDelta, scaleDuration = look.shakeDuration });
             visual.AddComponent(new FlashObject { flashObject = flash, targetColor = look.flashColor, flashDuration = look.flashDuration });
 
             Brick brick = d.brickClass switch

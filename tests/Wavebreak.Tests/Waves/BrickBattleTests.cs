@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wavebreak.Game;
 using Wavebreak.Runtime;
 using Xunit;
@@ -69,5 +70,39 @@ public sealed class BrickBattleTests
         Assert.Equal(placedBefore + 1, level.currentSpawnCount);
         Assert.Equal(2.7f, level.currentBrickGroup[^1].Transform.Position.Y, 4);
         Assert.Equal(level.heldLineCount, level.currentBrickGroup.Count);
+    }
+
+    [Fact]
+    public void A_hit_shakes_and_flashes_the_brick_and_pops_its_damage_and_a_death_sounds_and_shows_its_effect()
+    {
+        var host = LiveWave(5);
+        Assert.Contains(AudioManager.Instance.audioConfig.brickSpawn.Name, Audio.Played);
+        var brick = LevelManager.Instance.currentBrickGroup[0].Bricks[0];
+        var visual = brick.Transform.GetChild(0);
+        var overlay = visual.GameObject.Transform.Children.Select(c => c.GameObject).First(g => g.Name == "Flash").GetComponent<SpriteRenderer>()!;
+        var restingOverlay = overlay.Color;
+        var look = GameData.Current.Bricks!.look;
+
+        brick.GainHp(new BrickDamageData(EnemyDamageType.BallDamage, brick, brick.GameObject, -3f));
+
+        Assert.True(visual.LocalScale.X > 1f);
+        Assert.Equal(look.flashColor, overlay.Color);
+        Assert.Contains(Popups.Active, p => p.Number == 3f && Vector3.Distance(p.StartPosition, brick.Transform.Position) < 0.5f);
+        var livingColour = brick.spriteRenderer!.Color;
+        host.RunSeconds(1f);
+        Assert.Equal(Vector3.One, visual.LocalScale);
+        Assert.Equal(restingOverlay, overlay.Color);
+        Assert.Equal(livingColour, brick.spriteRenderer.Color);
+
+        Audio.ClearRecord();
+        brick.GainHp(new BrickDamageData(EnemyDamageType.BallDamage, brick, brick.GameObject, -1000f));
+
+        Assert.Equal(new[] { AudioManager.Instance.audioConfig.brickDeath.Name }, Audio.Played);
+        var effect = GameObject.Find(VFXManager.Instance.VFXConfig.brickDeath.Name);
+        Assert.NotNull(effect);
+        Assert.Equal(brick.Transform.Position, effect!.Transform.Position);
+        // The flash fades back to the overlay's clear colour: the dead colour stays.
+        host.RunSeconds(1f);
+        Assert.Equal(Brick.DeathColor, brick.spriteRenderer.Color);
     }
 }

@@ -239,4 +239,23 @@ public class LineTests
         Assert.True(line.GameObject.IsDestroyed);
         Assert.Empty(field.Level.currentBrickGroup);
     }
+
+    [Fact]
+    public void A_brick_collides_where_its_line_put_it_and_not_while_dead()
+    {
+        var field = new BrickField();
+        var line = field.Line(1f, 1f, BrickField.Many("Brick_Normal", 3));
+        var brick = line.Bricks[0];
+        field.Host.Step(2);
+        var mask = Layers.GetMask("Brick");
+        // Just under the top edge of the brick at its line's height, above where it was created.
+        var probe = new Vector2(BrickField.At(brick).X, 1.2f + ((BoxCollider2D)brick.collider2D!).Size.Y / 2f - 0.02f);
+
+        Assert.Contains(brick.collider2D, Physics2D.OverlapCircleAll(probe, 0.01f, mask));
+
+        brick.GainHp(BrickField.Hit(brick, -1000f));
+        field.Host.Step();
+
+        Assert.DoesNotContain(brick.collider2D, Physics2D.OverlapCircleAll(probe, 0.01f, mask));
+    }
 }

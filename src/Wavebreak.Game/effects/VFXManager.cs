@@ -34,7 +34,8 @@ public sealed class VFXManager : Singleton<VFXManager>
 
     public ParticleSystem? InitVFX(Template template, Vector3 position)
     {
-        var go = PoolManager.Instance.GetObject(template);
+        if (template is null) return null;
+        var go = Take(template);
         go.Transform.Position = position;
         return go.GetComponentInChildren<ParticleSystem>();
     }
@@ -45,9 +46,14 @@ public sealed class VFXManager : Singleton<VFXManager>
     public ParticleSystem? InitVFX(Template template, Vector3 position, Vector2 direction, Vector3 scale) =>
         Place(template, position, direction, scale);
 
+    // Without a pool (a bare test world) an effect is a fresh copy that destroys itself when played out.
+    private static GameObject Take(Template template) =>
+        PoolManager.IsInitialized ? PoolManager.Instance.GetObject(template) : template.Instantiate();
+
     private static ParticleSystem? Place(Template template, Vector3 position, Vector2 direction, Vector3? scale)
     {
-        var go = PoolManager.Instance.GetObject(template);
+        if (template is null) return null;
+        var go = Take(template);
         var t = go.Transform;
         // The pooled copy arrives with its template's rotation restored.
         var baseRotation = t.Rotation;

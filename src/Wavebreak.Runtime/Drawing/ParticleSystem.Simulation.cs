@@ -81,7 +81,7 @@ public sealed partial class ParticleSystem
     /// <summary>Whether the recipe's ring is showing (while playing, when the recipe has one).</summary>
     public bool RingVisible => IsPlaying && Recipe.ringThickness > 0f && Recipe.duration > 0f;
 
-    /// <summary>The ring's radius now, world units: it eases out from the start to the end radius over the duration.</summary>
+    /// <summary>The ring's outer radius now, world units (its thickness lies inside): it eases out from the start to the end radius over the duration.</summary>
     public float RingRadius
     {
         get

@@ -7,6 +7,8 @@ public sealed partial class TrailRenderer
 
     protected internal override void OnEnable()
     {
+        // Points from before a deactivation would join the old spot to the new one.
+        points.Clear();
         if (listed) return;
         listed = true;
         live.Add(this);

@@ -1,0 +1,113 @@
+using System.Globalization;
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>
+/// The combo count and the combo gained recently. The gain adds up over brick bounces while it is on
+/// screen and starts again from 0 once it has faded out, after a failed bounce or a recall, and
+/// before each wave.
+/// </summary>
+public sealed class ComboTextController : Component
+{
+    public GameObject layout = null!;
+    public UIText comboText = null!;
+    public UIText deltaComboText = null!;
+    public FlashObject comboFlash = null!;
+    public FlashObject deltaFlash = null!;
+    public CanvasGroup deltaComboVanvasGroup = null!;
+    public float displayDuration = 1f;
+    public float disappearDuration = 0.5f;
+    public float cnt;
+
+    /// <summary>The pulse of <see cref="layout"/>.</summary>
+    public ScaleObject layoutScale = null!;
+
+    public const string ComboTerm = "UI_ComboPanel_ComboText";
+
+    private readonly Action fadeCompleted;
+    private bool subscribed;
+
+    public ComboTextController()
+    {
+        fadeCompleted = () => cnt = 0;
+    }
+
+    protected override void OnEnable()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        PlayerEventHander.GetComboEvent += OnGetComboEvent;
+        LevelEventManager.BeforeWaveStartEvent2 += OnBeforeWaveStartEvent2;
+        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
+        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        PlayerEventHander.GetComboEvent -= OnGetComboEvent;
+        LevelEventManager.BeforeWaveStartEvent2 -= OnBeforeWaveStartEvent2;
+        LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
+        LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
+    }
+
+    protected override void Start() => ResetData();
+
+    public void ResetData()
+    {
+        cnt = 0;
+        SetText(0, 0, false);
+        HideGain();
+    }
+
+    public void OnLevelStartEvent()
+    {
+        ResetData();
+        layout.SetActive(true);
+    }
+
+    public void OnLevelEndEvent()
+    {
+        ResetData();
+        layout.SetActive(false);
+    }
+
+    public void OnBeforeWaveStartEvent2()
+    {
+        cnt = 0;
+        HideGain();
+        SetText(PlayerManager.Instance.currentComboCount, 0, false);
+    }
+
+    public void OnGetComboEvent(ComboData comboData)
+    {
+        if (comboData.comboType == ComboType.BrickBounce) SetText(comboData.currentComboCount, comboData.gainValue, true);
+        if (comboData.comboType is ComboType.FailedBounce or ComboType.Recover) cnt = 0;
+    }
+
+    public void SetText(float currentComboCount, float gainValue, bool anime)
+    {
+        comboText.Text = Localization.Get(ComboTerm) + " x" + FormatGeneral(currentComboCount);
+        cnt += gainValue;
+        deltaComboText.Text = (cnt >= 0 ? "+" : "") + FormatGeneral(cnt);
+        if (!anime) return;
+        layoutScale.Scale();
+        comboFlash.Flash();
+        deltaFlash.Flash();
+        // A new gain interrupts the running fade without completing it, so the running gain keeps adding up.
+        Tweens.Kill(deltaComboVanvasGroup);
+        deltaComboVanvasGroup.Alpha = 1;
+        Tweens.Alpha(deltaComboVanvasGroup, 0, disappearDuration).SetDelay(displayDuration).OnComplete(fadeCompleted);
+    }
+
+    /// <summary>A number in general form with the invariant culture: 3 gives "3", 2.5 gives "2.5"; a negative zero shows as 0.</summary>
+    public static string FormatGeneral(float value) => (value + 0f).ToString(CultureInfo.InvariantCulture);
+
+    private void HideGain()
+    {
+        Tweens.Kill(deltaComboVanvasGroup);
+        deltaComboVanvasGroup.Alpha = 0;
+    }
+}

@@ -1,0 +1,59 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>
+/// After a lost run the game-over text stays on screen with game time stopped; this line tells the
+/// player how to get back to the start screen.
+/// </summary>
+public sealed class GameOverHint : Component
+{
+    public GameObject panel = null!;
+    public UIText line = null!;
+    public string term = "";
+
+    private bool inRun;
+    private bool subscribed;
+
+    protected override void OnEnable()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
+        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
+        LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
+    }
+
+    protected override void Start() => panel.SetActive(false);
+
+    public void OnLevelStartEvent()
+    {
+        inRun = true;
+        panel.SetActive(false);
+    }
+
+    public void OnLevelEndEvent()
+    {
+        inRun = false;
+        panel.SetActive(false);
+    }
+
+    /// <summary>Whether the run on screen is lost: game time has been stopped outside a wave.</summary>
+    public bool IsGameOver =>
+        inRun && Time.TimeScale == 0 && LevelManager.IsInitialized && LevelManager.Instance.levelState == LevelState.NoWave;
+
+    protected override void Update()
+    {
+        var show = IsGameOver;
+        if (show == panel.ActiveSelf) return;
+        if (show) line.Text = Localization.Get(term);
+        panel.SetActive(show);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>Health and shield as "current/maximum", each with an icon that flashes, pulses and sparkles on a change.</summary>
+public sealed class PlayerInfoPanel : Component
+{
+    public GameObject panel = null!;
+    public UIImage healthIcon = null!;
+    public UIImage sheildIcon = null!;
+    public UIText healthText = null!;
+    public UIText sheildText = null!;
+    public FlashObject healthFlash = null!;
+    public FlashObject sheildFlash = null!;
+    public FlashObject healthIconFlash = null!;
+    public FlashObject sheildIconFlash = null!;
+    public ScaleObject healthIconScale = null!;
+    public ScaleObject sheildIconScale = null!;
+    public ParticleSystem healthParticle = null!;
+    public ParticleSystem sheildParticle = null!;
+
+    private bool subscribed;
+
+    protected override void OnEnable()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        PlayerEventHander.PlayerGainHealthEvent += OnPlayerGainHealthEvent;
+        PlayerEventHander.PlayerGainSheildEvent += OnPlayerGainSheildEvent;
+        LevelEventManager.BeforeWaveStartEvent2 += OnBeforeWaveStartEvent2;
+        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
+        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        PlayerEventHander.PlayerGainHealthEvent -= OnPlayerGainHealthEvent;
+        PlayerEventHander.PlayerGainSheildEvent -= OnPlayerGainSheildEvent;
+        LevelEventManager.BeforeWaveStartEvent2 -= OnBeforeWaveStartEvent2;
+        LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
+        LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
+    }
+
+    public void ResetData() { }
+
+    public void OnLevelStartEvent() => panel.SetActive(true);
+
+    public void OnLevelEndEvent() => panel.SetActive(false);
+
+    public void OnBeforeWaveStartEvent2()
+    {
+        var pm = PlayerManager.Instance;
+        SetHealth(pm.currentHealth, pm.GetPlayerAttribute(AttributeType.MaxHealth), 0, false);
+        SetSheild(pm.currentSheild, pm.GetPlayerAttribute(AttributeType.MaxSheild), 0, false);
+    }
+
+    // The events' own values are not shown: the panel reads the player's values afresh.
+    public void OnPlayerGainHealthEvent(PlayerDamageData playerDamageData)
+    {
+        var pm = PlayerManager.Instance;
+        SetHealth(pm.currentHealth, pm.GetPlayerAttribute(AttributeType.MaxHealth), 0, true);
+    }
+
+    public void OnPlayerGainSheildEvent(PlayerDamageData playerDamageData)
+    {
+        var pm = PlayerManager.Instance;
+        SetSheild(pm.currentSheild, pm.GetPlayerAttribute(AttributeType.MaxSheild), 0, true);
+    }
+
+    public void SetHealth(float currentValue, float maxValue, float gainValue, bool anime)
+    {
+        healthText.Text = ValueText(currentValue, maxValue);
+        if (!anime) return;
+        healthFlash.Flash();
+        healthIconFlash.Flash();
+        healthIconScale.Scale();
+        healthParticle.Play();
+    }
+
+    public void SetSheild(float currentValue, float maxValue, float gainValue, bool anime)
+    {
+        sheildText.Text = ValueText(currentValue, maxValue);
+        if (!anime) return;
+        sheildFlash.Flash();
+        sheildIconFlash.Flash();
+        sheildIconScale.Scale();
+        sheildParticle.Play();
+    }
+
+    /// <summary>"current/maximum", each cut to its whole part: 7 of 10.6 gives "7/10".</summary>
+    public static string ValueText(float currentValue, float maxValue) =>
+        Whole(currentValue).ToString(CultureInfo.InvariantCulture) + "/" + Whole(maxValue).ToString(CultureInfo.InvariantCulture);
+
+    private static long Whole(float v) => float.IsFinite(v) ? (long)MathF.Truncate(v) : 0;
+}

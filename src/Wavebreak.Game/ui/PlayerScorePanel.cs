@@ -1,0 +1,145 @@
+using System.Globalization;
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>
+/// The score against the wave's target score. Numbers roll to their new value on real time, so a
+/// roll finishes even while the game is paused; the target turns to its reached colour once the
+/// score is at or above it.
+/// </summary>
+public sealed class PlayerScorePanel : Component
+{
+    public GameObject panel = null!;
+    public UIText playerScoreText = null!;
+    public UIText targetScoreText = null!;
+    public FlashObject playerScoreFlash = null!;
+    public ScaleObject playerScoreScale = null!;
+    public ScaleObject targetScoreScale = null!;
+    public float textRollDuration = 0.4f;
+    public Ease textRollEase = Ease.OutCubic;
+    public Color socreNormalColor = Color.White;
+    public Color scoreReachedColor = Color.White;
+    public int lastPlayerScore;
+    public int lastTargetScore;
+
+    private bool subscribed;
+
+    protected override void OnEnable()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        PlayerEventHander.PlayerGetScoreEvent += OnPlayerGetScoreEvent;
+        LevelEventManager.BeforeWaveStartEvent2 += OnBeforeWaveStartEvent2;
+        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
+        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        PlayerEventHander.PlayerGetScoreEvent -= OnPlayerGetScoreEvent;
+        LevelEventManager.BeforeWaveStartEvent2 -= OnBeforeWaveStartEvent2;
+        LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
+        LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
+    }
+
+    protected override void Start() => ResetData();
+
+    public void ResetData()
+    {
+        lastPlayerScore = 0;
+        lastTargetScore = 0;
+        SetPlayerScore(0, false);
+        SetTargetScore(0, false);
+    }
+
+    public void OnLevelStartEvent()
+    {
+        ResetData();
+        panel.SetActive(true);
+    }
+
+    public void OnLevelEndEvent()
+    {
+        ResetData();
+        panel.SetActive(false);
+    }
+
+    public void OnBeforeWaveStartEvent2()
+    {
+        SetPlayerScore(PlayerManager.Instance.currentScore, true);
+        SetTargetScore(LevelManager.Instance.currentWaveData.targetScore, true);
+        RefreshColor();
+    }
+
+    public void OnPlayerGetScoreEvent(GetScoreDate getScoreDate)
+    {
+        SetPlayerScore(getScoreDate.currentScore, true);
+        RefreshColor();
+    }
+
+    public void SetPlayerScore(int value, bool anime)
+    {
+        if (anime)
+        {
+            Roll(playerScoreText, lastPlayerScore, value);
+            playerScoreFlash.Flash();
+            playerScoreScale.Scale();
+        }
+        else
+        {
+            playerScoreText.Text = ScoreToText(value);
+        }
+        lastPlayerScore = value;
+    }
+
+    public void SetTargetScore(int value, bool anime)
+    {
+        if (anime)
+        {
+            Roll(targetScoreText, lastTargetScore, value);
+            targetScoreScale.Scale();
+        }
+        else
+        {
+            targetScoreText.Text = ScoreToText(value);
+        }
+        lastTargetScore = value;
+    }
+
+    public void RefreshColor()
+    {
+        var reached = PlayerManager.Instance.currentScore >= LevelManager.Instance.currentWaveData.targetScore;
+        targetScoreText.Color = reached ? scoreReachedColor : socreNormalColor;
+    }
+
+    /// <summary>Decimal digits with "," between every group of three from the right, whatever the device's language: 1234567 gives "1,234,567".</summary>
+    public string ScoreToText(int number) => GroupThousands(number);
+
+    public static string GroupThousands(long number)
+    {
+        if (number == 0) return "0";
+        var negative = number < 0;
+        // Unsigned magnitude so the most negative number keeps its digits.
+        var digits = (negative ? (ulong)(-(number + 1)) + 1 : (ulong)number).ToString(CultureInfo.InvariantCulture);
+        var first = digits.Length % 3;
+        if (first == 0) first = 3;
+        var sb = new System.Text.StringBuilder(digits.Length + digits.Length / 3 + 1);
+        if (negative) sb.Append('-');
+        sb.Append(digits, 0, first);
+        for (var i = first; i < digits.Length; i += 3) sb.Append(',').Append(digits, i, 3);
+        return sb.ToString();
+    }
+
+    // Earlier rolls keep running: the later one writes after them each frame and so is the one seen.
+    private void Roll(UIText label, int from, int to)
+    {
+        Tweens.Float(label, from, to, textRollDuration, v => label.Text = ScoreToText((int)MathF.Floor(v)))
+            .SetEase(textRollEase)
+            .SetUpdate(true)
+            // A float cannot hold every large score exactly; the roll ends on the exact number.
+            .OnComplete(() => label.Text = ScoreToText(to));
+    }
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Numerics;
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>
+/// The start screen: one character at a time with its turning picture, name, description and its
+/// place in the list; two arrows step through the list and Start begins a run owning the
+/// character's upgrade.
+/// </summary>
+public sealed class StartGamePanel : Component
+{
+    public GameObject panel = null!;
+    public GameObject startButton = null!;
+    public UIText ballNameText = null!;
+    public UIText ballDescText = null!;
+    public UIButton L_Button = null!;
+    public UIButton R_Button = null!;
+    public UIText characterCountLabel = null!;
+    public UIImage characterImage = null!;
+    public int currentIndex;
+    public UpgradeData startUpgrade = null!;
+
+    /// <summary>Degrees per second the picture turns, clockwise.</summary>
+    public const float TurnSpeed = 60f;
+
+    private bool starting;
+
+    /// <summary>The characters of the game configuration, in display order.</summary>
+    public List<GameCharacterConfig> gameCharacterConfigs => GameManager.Instance.gameConfig.gameCharacterConfigs;
+
+    protected override void Start() => SetCharacter(0);
+
+    protected override void Update()
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -TurnSpeed * Time.DeltaTime * (MathF.PI / 180f));
+        characterImage.Transform.LocalRotation *= turn;
+    }
+
+    public void SetCharacter(int index)
+    {
+        var configs = gameCharacterConfigs;
+        var entry = configs[index];
+        currentIndex = index;
+        startUpgrade = entry.characterUpgrade;
+        ballNameText.Text = entry.GetCharacterName();
+        ballDescText.Text = entry.GetCharacterDesc();
+        L_Button.Interactable = currentIndex != 0;
+        R_Button.Interactable = currentIndex + 1 != configs.Count;
+        characterCountLabel.Text = (currentIndex + 1).ToString(CultureInfo.InvariantCulture) + "/" + configs.Count.ToString(CultureInfo.InvariantCulture);
+        characterImage.Sprite = entry.characterSprite;
+        characterImage.GetComponent<ShakeObject>()?.Shake();
+    }
+
+    public void OnClickLButton() => SetCharacter(currentIndex - 1);
+
+    public void OnClickRButton() => SetCharacter(currentIndex + 1);
+
+    public void GameStart()
+    {
+        // A second press during the fade would load the battle again and grant the start upgrades
+        // twice (a second ball among them); one press starts one run.
+        if (starting) return;
+        starting = true;
+        if (startButton.GetComponent<UIButton>() is { } button) button.Interactable = false;
+        var levelLoadData = new LevelLoadData();
+        levelLoadData.startUpgradeDatas.Add(startUpgrade);
+        GameManager.Instance.LoadLevel(levelLoadData);
+    }
+}

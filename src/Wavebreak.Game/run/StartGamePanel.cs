@@ -64,8 +64,10 @@ public sealed class StartGamePanel : Component
         if (starting) return;
         starting = true;
         if (startButton.GetComponent<UIButton>() is { } button) button.Interactable = false;
+        // A press in the very frame the screen appears comes before its first frame has shown a character.
+        if (startUpgrade is null) SetCharacter(currentIndex);
         var levelLoadData = new LevelLoadData();
-        levelLoadData.startUpgradeDatas.Add(startUpgrade);
+        levelLoadData.startUpgradeDatas.Add(startUpgrade!);
         GameManager.Instance.LoadLevel(levelLoadData);
     }
 }

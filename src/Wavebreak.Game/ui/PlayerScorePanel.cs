@@ -134,9 +134,11 @@ public sealed class PlayerScorePanel : Component
     }
 
     // Earlier rolls keep running: the later one writes after them each frame and so is the one seen.
+    // The roll belongs to the panel, not to the label: a flash of the label stops the label's own
+    // tweens and must not cut the roll short.
     private void Roll(UIText label, int from, int to)
     {
-        Tweens.Float(label, from, to, textRollDuration, v => label.Text = ScoreToText((int)MathF.Floor(v)))
+        Tweens.Float(this, from, to, textRollDuration, v => label.Text = ScoreToText((int)MathF.Floor(v)))
             .SetEase(textRollEase)
             .SetUpdate(true)
             // A float cannot hold every large score exactly; the roll ends on the exact number.

@@ -37,7 +37,7 @@ public class ChargeSliderTests
     public void The_slide_takes_a_tenth_of_a_second_and_flashes_the_bar_only_for_a_real_gain()
     {
         var w = new HudWorld();
-        var glaze = w.Charge.chargeSliderFlash.flashObject.GetComponent<UIImage>()!;
+        var glaze = w.Charge.chargeSliderFlash.flashObject!.GetComponent<UIImage>()!;
         var rest = glaze.Color;
 
         PlayerEventHander.CallGetChargeEvent(Charge(5, 10, 3, 0));

@@ -65,7 +65,7 @@ public class Baffle : Component
     /// <summary>Fades to the colour of <paramref name="chargeLevel"/> over a second; <paramref name="upgrade"/> adds the level-up text.</summary>
     public void SetColor(int chargeLevel, bool upgrade)
     {
-        var color = ChargeColors.Of(chargeLevel);
+        if (!ChargeColors.TryGet(chargeLevel, out var color)) return;
         var sprite = baffleImage?.GetComponent<SpriteRenderer>();
         if (sprite is not null) Tweens.ColorTo(sprite, color, 1f);
         if (upgrade && VFXManager.IsInitialized)

@@ -34,7 +34,19 @@ public class Ball : Component
     public int baffleLayer;
     public Vector3 lastFramePos;
 
-    public BallState BallState { get => ballState; set => ballState = value; }
+    /// <summary>
+    /// Only a flying ball is moved by the physics. In the other states its position is imposed every
+    /// frame, and a drifting body would only fight the tween or the pin; its velocity is kept as it is.
+    /// </summary>
+    public BallState BallState
+    {
+        get => ballState;
+        set
+        {
+            ballState = value;
+            if (rigidbody2D is not null) rigidbody2D.Simulated = value == BallState.Flying;
+        }
+    }
 
     /// <summary>The paddle the player controller holds.</summary>
     public Baffle currentBaffle => PlayerController.Instance.currentBaffle;
@@ -83,9 +95,6 @@ public class Ball : Component
         if (BallState == BallState.FlyingBack) FlyingBackStep();
         if (BallState == BallState.Helding) Transform.Position = currentBaffle.GetHeldPos();
         if (BallState == BallState.Freeze) Transform.Position = lastFramePos;
-        // Only a flying ball is moved by the physics; otherwise its position is imposed every frame
-        // and a drifting body would only fight the tween or the pin (its velocity is kept as it is).
-        rigidbody2D.Simulated = BallState == BallState.Flying;
         lastFramePos = Transform.Position;
     }
 
@@ -121,7 +130,6 @@ public class Ball : Component
     public void LaunchBall(LaunchData launchData)
     {
         var s = Attribute(AttributeType.BallSpeed);
-        rigidbody2D.Simulated = true;
         rigidbody2D.Velocity = BounceGeometry.Normalized(new Vector2(launchData.baffleSpeed, s)) * s;
         Collider2D.Enabled = true;
         SetTrail(true);

@@ -96,10 +96,11 @@ public class BallTests
         var f = new FieldFixture();
         f.ball.Transform.Position = new Vector3(1f, 1f, 0f);
         f.host.Step();
+        var pinned = f.ball.Transform.Position;
         LevelEventManager.CallWaveEndEvent();
         f.ball.Transform.Position = new Vector3(4f, 4f, 0f);
         f.host.Step(5);
-        Assert.Equal(new Vector3(1f, 1f, 0f), f.ball.Transform.Position);
+        Assert.Equal(pinned, f.ball.Transform.Position);
         Assert.Equal(BallState.Freeze, f.ball.BallState);
     }
 

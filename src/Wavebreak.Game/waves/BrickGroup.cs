@@ -46,7 +46,9 @@ public sealed class BrickGroup : Component
         {
             var brick = bricks[i];
             if (brick.IsDestroyed) continue;
-            brick.Transform.Position = new Vector3(brick.Transform.Position.X, y, 0f);
+            // Only written when it differs: every write counts as a teleport for the brick's collider.
+            var at = brick.Transform.Position;
+            if (at.Y != y || at.Z != 0f) brick.Transform.Position = new Vector3(at.X, y, 0f);
             if (brick.BrickState == BrickState.Active) living++;
         }
         if (!LevelManager.IsInitialized || LevelManager.Instance.levelState != LevelState.Waving) return;

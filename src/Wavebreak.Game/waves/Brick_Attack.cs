@@ -1,6 +1,6 @@
 namespace Wavebreak.Game;
 
 /// <summary>An attack brick: differs from the others only by its template.</summary>
-public class Brick_Attack : Brick
+public sealed class Brick_Attack : Brick
 {
 }

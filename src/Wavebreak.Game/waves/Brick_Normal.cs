@@ -1,6 +1,6 @@
 namespace Wavebreak.Game;
 
 /// <summary>A plain brick: the most common kind.</summary>
-public class Brick_Normal : Brick
+public sealed class Brick_Normal : Brick
 {
 }

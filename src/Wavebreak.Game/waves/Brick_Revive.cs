@@ -7,7 +7,7 @@ namespace Wavebreak.Game;
 /// showing the revival progress meanwhile. The countdown only runs while a wave is live and starts
 /// over whenever it is interrupted.
 /// </summary>
-public class Brick_Revive : Brick
+public sealed class Brick_Revive : Brick
 {
     public float reviveCooldown;
     public float deathCD;

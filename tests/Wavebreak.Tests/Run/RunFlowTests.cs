@@ -353,4 +353,27 @@ public sealed class RunFlowTests
         var lines = Math.Min(LevelManager.Instance.heldLineCount, LevelManager.Instance.currentWaveData.waveSpawnData.Count);
         Assert.InRange(live - start, (int)((1.2f + 0.2f * lines) * 60) - 2, (int)((1.2f + 0.2f * lines) * 60) + 8);
     }
+
+    [Fact]
+    public void FiveWonWavesInARowRunWithoutAnErrorAndTheTargetKeepsGrowing()
+    {
+        var (host, log) = InFirstWave(beforeStart: () => LevelManager.Instance.pressKSkipWave = true);
+        var level = LevelManager.Instance;
+        var targets = new List<int>();
+        for (var wave = 1; wave <= 5; wave++)
+        {
+            Assert.Equal(wave, level.currentWave);
+            targets.Add(level.currentWaveData.targetScore);
+            PlayerManager.Instance.currentScore = level.currentWaveData.targetScore;
+            host.Tap(Key.K);
+            Assert.True(host.RunUntil(() => log.events.Count(e => e.name == "AfterWaveEnd") == wave, 60f));
+            host.Step();
+            UIManager.Instance.upgradePanel.currentUpgradeButtons[0].GetComponent<UIButton>()!.Press();
+            Assert.True(host.RunUntil(() => level.levelState == LevelState.Waving, 20f));
+        }
+        Assert.Equal(6, level.currentWave);
+        Assert.Equal(new[] { 630, 1590 }, targets.Take(2));
+        Assert.True(targets.Zip(targets.Skip(1)).All(p => p.Second > p.First));
+        Assert.DoesNotContain(Log.Captured, l => l.Level == LogLevel.Error);
+    }
 }

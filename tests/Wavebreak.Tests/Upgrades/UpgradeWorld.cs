@@ -5,7 +5,7 @@ namespace Wavebreak.Tests.Upgrades;
 
 /// <summary>
 /// A bare world with a player manager over a small attribute table, a buff manager, an upgrade
-/// manager over a hand-made catalogue and a level manager whose state the test sets; first frame run.
+/// manager over a hand-made catalogue and a switched-off level manager whose state the test sets; first frame run.
 /// </summary>
 internal sealed class UpgradeWorld
 {
@@ -62,6 +62,8 @@ internal sealed class UpgradeWorld
         w.level = new GameObject("LevelManager", managers.Transform).AddComponent<LevelManager>();
         w.upgrades = new GameObject("UpgradeManager", managers.Transform).AddComponent(new UpgradeManager { upgradeConfig = w.config });
         w.host.Step();
+        // Only its state is wanted: switched off, it never runs a wave of its own.
+        w.level.Enabled = false;
         Log.ClearCaptured();
         return w;
     }

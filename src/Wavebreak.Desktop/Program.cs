@@ -1,10 +1,114 @@
+using Wavebreak.Desktop.Hosting;
+using Wavebreak.Desktop.Rendering;
+using Wavebreak.Game;
+using Wavebreak.Runtime;
+
 namespace Wavebreak.Desktop;
 
 /// <summary>Entry point of the desktop game.</summary>
 public static class Program
 {
+    public const string NoDisplayMessage =
+        "Wavebreak needs a display, and none was found (DISPLAY and WAYLAND_DISPLAY are unset); to run without a screen, use a virtual one: xvfb-run -a dotnet run --project src/Wavebreak.Desktop";
+
+    /// <summary>Exit codes: 0 done, 1 the game could not start or stopped on an error, 2 wrong options or no display.</summary>
     public static int Main(string[] args)
     {
+        var options = HostOptions.Parse(args, out var optionError);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Wavebreak: {optionError}. {HostOptions.Usage}");
+            return 2;
+        }
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 2;
+        }
+        try
+        {
+            return Run(options);
+        }
+        catch (DataLoadException e)
+        {
+            foreach (var p in e.Problems) Console.Error.WriteLine(p);
+            return 1;
+        }
+        catch (FontNotFoundException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        catch (Exception e)
+        {
+            // Players never see a stack trace: one line naming what went wrong.
+            Console.Error.WriteLine($"Wavebreak stopped: {OneLine(e)}");
+            return 1;
+        }
+    }
+
+    /// <summary>Whether a window can be shown. Elsewhere than Linux a desktop is assumed.</summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    private static int Run(HostOptions options)
+    {
+        Log.Sink = WriteLog;
+        Screen.Width = options.Width;
+        Screen.Height = options.Height;
+        if (options.Screenshot || options.SeedGiven)
+        {
+            // Screenshot runs are repeatable: the same seed, script and frames give the same picture.
+            GameRandom.Seed(options.Seed);
+            GameRandom.PinClockSeed(options.Seed * 7919 + 1);
+        }
+
+        Func<IEnumerable<AudioClip?>> clips;
+        if (options.Demo)
+        {
+            DemoScene.Build();
+            clips = DemoScene.Clips;
+        }
+        else
+        {
+            var data = GameBoot.Boot(new BootOptions());
+            clips = () => ClipsOf(data.AudioConfig);
+        }
+
+        using var game = new WavebreakGame(options, clips);
+        game.Run();
+        if (!options.Screenshot) return 0;
+        if (game.WrittenScreenshot is null)
+        {
+            Console.Error.WriteLine("Wavebreak stopped: the window closed before the screenshot was taken");
+            return 1;
+        }
+        Console.WriteLine($"Screenshot written: {game.WrittenScreenshot}");
         return 0;
+    }
+
+    private static IEnumerable<AudioClip?> ClipsOf(AudioConfig c) =>
+    [
+        c.ballBrickBounce, c.ballBorderBounce, c.ballBaffleBounce, c.ballRecoverEnd, c.ballLaunch, c.brickDeath,
+        c.brickDestory, c.brickSpawn, c.pointerClickDown, c.pointerEnter, c.pointerExit, c.pointerClickUp,
+    ];
+
+    private static void WriteLog(LogLine line)
+    {
+        if (line.Level == LogLevel.Error) Console.Error.WriteLine("error: " + line.Text);
+        else Console.WriteLine(line.Text);
+    }
+
+    private static string OneLine(Exception e)
+    {
+        var inner = e;
+        while (inner is AggregateException { InnerException: not null } or System.Reflection.TargetInvocationException { InnerException: not null })
+            inner = inner.InnerException!;
+        var text = $"{inner.GetType().Name}: {inner.Message}";
+        return text.ReplaceLineEndings(" ");
     }
 }

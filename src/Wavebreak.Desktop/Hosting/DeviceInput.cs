@@ -1,0 +1,75 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Wavebreak.Desktop.Rendering;
+using Wavebreak.Runtime;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Wavebreak.Desktop.Hosting;
+
+/// <summary>
+/// Reads the real devices once a frame into the runtime's next input frame: the keyboard keys the game
+/// knows, the mouse as the pointer in reference pixels (mapped through the play frame), and the first
+/// gamepad, whose D-pad and left stick also steer like A and D and whose A button launches like Space.
+/// </summary>
+public sealed class DeviceInput
+{
+    private static readonly (Keys xna, Key key)[] KeyMap =
+    [
+        (Keys.A, Key.A), (Keys.D, Key.D), (Keys.K, Key.K), (Keys.R, Key.R), (Keys.P, Key.P), (Keys.M, Key.M),
+        (Keys.Space, Key.Space), (Keys.Escape, Key.Escape), (Keys.Enter, Key.Enter),
+        (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
+        (Keys.LeftAlt, Key.LeftAlt), (Keys.RightAlt, Key.RightAlt), (Keys.F3, Key.F3), (Keys.F11, Key.F11),
+    ];
+
+    private const float StickDeadZone = 0.25f;
+    private const float StickAsKey = 0.5f;
+
+    public void Read(InputFrame next, FrameFit fit, bool windowActive)
+    {
+        next.heldKeys.Clear();
+        next.heldButtons.Clear();
+        next.padStickX = 0f;
+
+        if (windowActive)
+        {
+            var kb = Keyboard.GetState();
+            foreach (var (xna, key) in KeyMap)
+                if (kb.IsKeyDown(xna)) next.heldKeys.Add(key);
+        }
+
+        var pad = GamePad.GetState(PlayerIndex.One);
+        if (pad.IsConnected)
+        {
+            var x = pad.ThumbSticks.Left.X;
+            next.padStickX = MathF.Abs(x) < StickDeadZone ? 0f : x;
+            Button(next, pad.Buttons.A, PadButton.A);
+            Button(next, pad.Buttons.B, PadButton.B);
+            Button(next, pad.Buttons.Start, PadButton.Start);
+            Button(next, pad.Buttons.Back, PadButton.Back);
+            Button(next, pad.DPad.Left, PadButton.DPadLeft);
+            Button(next, pad.DPad.Right, PadButton.DPadRight);
+            Button(next, pad.DPad.Up, PadButton.DPadUp);
+            Button(next, pad.DPad.Down, PadButton.DPadDown);
+            if (pad.DPad.Left == ButtonState.Pressed || x < -StickAsKey) next.heldKeys.Add(Key.A);
+            if (pad.DPad.Right == ButtonState.Pressed || x > StickAsKey) next.heldKeys.Add(Key.D);
+            if (pad.Buttons.A == ButtonState.Pressed) next.heldKeys.Add(Key.Space);
+            if (pad.Buttons.Back == ButtonState.Pressed) next.heldKeys.Add(Key.Escape);
+            if (pad.Buttons.Start == ButtonState.Pressed) next.heldKeys.Add(Key.Enter);
+        }
+
+        var mouse = Mouse.GetState();
+        var inside = windowActive && fit.TargetToReference(new NVector2(mouse.X, mouse.Y), out var reference);
+        if (inside)
+        {
+            fit.TargetToReference(new NVector2(mouse.X, mouse.Y), out reference);
+            next.pointerPosition = reference;
+        }
+        next.pointerInside = inside;
+        next.pointerHeld = windowActive && mouse.LeftButton == ButtonState.Pressed;
+    }
+
+    private static void Button(InputFrame next, ButtonState state, PadButton b)
+    {
+        if (state == ButtonState.Pressed) next.heldButtons.Add(b);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Globalization;
+
+namespace Wavebreak.Desktop.Hosting;
+
+/// <summary>
+/// Developer options of the executable's test harness. The game itself reads none; a plain start opens
+/// the game window.
+/// <code>
+/// --screenshot out.png --frames N [--size WxH] [--seed N] [--script "frame:action,..."]
+/// --demo [--screenshot out.png --frames N ...]
+/// </code>
+/// </summary>
+public sealed class HostOptions
+{
+    public string? ScreenshotPath { get; private set; }
+    public int Frames { get; private set; } = 120;
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool SizeGiven { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public bool SeedGiven { get; private set; }
+    public InputScript Script { get; private set; } = InputScript.Empty;
+    public bool Demo { get; private set; }
+
+    public bool Screenshot => ScreenshotPath is not null;
+
+    public const string Usage =
+        "usage: Wavebreak [--demo] [--screenshot out.png --frames N [--size WxH] [--seed N] [--script \"frame:key,frame:click@XxY,...\"]]";
+
+    /// <summary>Parses the command line; on a mistake returns null and one line saying what is wrong.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        var framesGiven = false;
+        string? scriptText = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--demo":
+                    o.Demo = true;
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Value();
+                    if (string.IsNullOrWhiteSpace(o.ScreenshotPath)) return Fail("--screenshot needs a file name", out error);
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < 1 || f > 1_000_000)
+                        return Fail("--frames needs a whole number from 1 to 1000000", out error);
+                    o.Frames = f;
+                    framesGiven = true;
+                    break;
+                case "--size":
+                    if (!TryParseSize(Value(), out var w, out var h)) return Fail("--size needs WIDTHxHEIGHT, each from 64 to 7680, e.g. 1280x720", out error);
+                    o.Width = w;
+                    o.Height = h;
+                    o.SizeGiven = true;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                        return Fail("--seed needs a whole number", out error);
+                    o.Seed = s;
+                    o.SeedGiven = true;
+                    break;
+                case "--script":
+                    scriptText = Value();
+                    if (scriptText is null) return Fail("--script needs a list such as \"60:Space,120:click@960x540\"", out error);
+                    break;
+                default:
+                    return Fail($"unknown option '{a}'", out error);
+            }
+        }
+        if (scriptText is not null)
+        {
+            var script = InputScript.Parse(scriptText, out var scriptError);
+            if (script is null) return Fail("--script: " + scriptError, out error);
+            o.Script = script;
+        }
+        if (!o.Screenshot && (framesGiven || scriptText is not null))
+            return Fail("--frames and --script belong to --screenshot", out error);
+        return o;
+    }
+
+    private static bool TryParseSize(string? text, out int w, out int h)
+    {
+        w = h = 0;
+        if (text is null) return false;
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        return int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w is >= 64 and <= 7680 && h is >= 64 and <= 7680;
+    }
+
+    private static HostOptions? Fail(string message, out string? error)
+    {
+        error = message;
+        return null;
+    }
+}

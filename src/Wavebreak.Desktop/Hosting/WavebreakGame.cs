@@ -1,0 +1,202 @@
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Wavebreak.Desktop.Rendering;
+using Wavebreak.Desktop.Sound;
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Desktop.Hosting;
+
+/// <summary>
+/// The game window: drives the runtime's frame loop once per update with the real elapsed time,
+/// feeds it the devices, draws what it holds and plays its sounds. In screenshot mode it instead runs
+/// a fixed number of frames at a fixed 60 per second with scripted input, draws once into an image of
+/// the requested size and closes.
+/// </summary>
+public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
+{
+    private const float ScreenshotFrameTime = 1f / 60f;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly HostOptions options;
+    private readonly Func<IEnumerable<AudioClip?>> clipsToPrepare;
+    private readonly DeviceInput devices = new();
+    private ShapeTextures? shapes;
+    private SceneRenderer? renderer;
+    private SynthAudioBackend? audio;
+    private int appliedFrameRate = int.MinValue;
+    private bool screenshotFramesRun;
+    private bool overlay;
+    private float fpsTime;
+    private int fpsFrames;
+    private string fpsText = "";
+
+    public WavebreakGame(HostOptions options, Func<IEnumerable<AudioClip?>> clipsToPrepare)
+    {
+        this.options = options;
+        this.clipsToPrepare = clipsToPrepare;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsMouseVisible = true;
+        Window.Title = "Wavebreak";
+        Window.AllowUserResizing = !options.Screenshot;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    /// <summary>The path of the image written in screenshot mode, once written.</summary>
+    public string? WrittenScreenshot { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Screen.Resize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        if (options.Screenshot) Screen.Resize(options.Width, options.Height);
+        audio = SynthAudioBackend.Create();
+        audio.Prepare(clipsToPrepare());
+        Audio.Backend = audio;
+    }
+
+    protected override void LoadContent()
+    {
+        var ttf = File.ReadAllBytes(FontLocator.Find());
+        shapes = new ShapeTextures(GraphicsDevice);
+        renderer = new SceneRenderer(GraphicsDevice, shapes, new TextPainter(ttf));
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (options.Screenshot) return;
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (graphics.PreferredBackBufferWidth != b.Width || graphics.PreferredBackBufferHeight != b.Height)
+        {
+            graphics.PreferredBackBufferWidth = b.Width;
+            graphics.PreferredBackBufferHeight = b.Height;
+            graphics.ApplyChanges();
+        }
+        Screen.Resize(b.Width, b.Height);
+    }
+
+    private void ApplyFrameRate()
+    {
+        var rate = Time.TargetFrameRate;
+        if (rate == appliedFrameRate) return;
+        appliedFrameRate = rate;
+        if (rate > 0)
+        {
+            IsFixedTimeStep = true;
+            TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
+            graphics.SynchronizeWithVerticalRetrace = false;
+        }
+        else
+        {
+            // The platform's own rate: follow the display.
+            IsFixedTimeStep = false;
+            graphics.SynchronizeWithVerticalRetrace = true;
+        }
+        graphics.ApplyChanges();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (options.Screenshot)
+        {
+            RunScreenshotFrames();
+            base.Update(gameTime);
+            return;
+        }
+        ApplyFrameRate();
+        var bb = GraphicsDevice.PresentationParameters;
+        devices.Read(Input.Next, FrameFit.ForMainCamera(bb.BackBufferWidth, bb.BackBufferHeight), IsActive);
+        HostKeys();
+        Engine.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        CountFrames((float)gameTime.ElapsedGameTime.TotalSeconds);
+        base.Update(gameTime);
+    }
+
+    private bool fullscreenKeyWasDown;
+    private bool overlayKeyWasDown;
+
+    // Window comforts the host handles itself: full screen (F11 or Alt+Enter) and the frame counter (F3).
+    private void HostKeys()
+    {
+        var held = Input.Next.heldKeys;
+        var alt = held.Contains(Key.LeftAlt) || held.Contains(Key.RightAlt);
+        var full = held.Contains(Key.F11) || (alt && held.Contains(Key.Enter));
+        if (full && !fullscreenKeyWasDown)
+        {
+            graphics.IsFullScreen = !graphics.IsFullScreen;
+            graphics.ApplyChanges();
+        }
+        fullscreenKeyWasDown = full;
+        var f3 = held.Contains(Key.F3);
+        if (f3 && !overlayKeyWasDown) overlay = !overlay;
+        overlayKeyWasDown = f3;
+    }
+
+    private void CountFrames(float dt)
+    {
+        fpsTime += dt;
+        fpsFrames++;
+        if (fpsTime < 0.5f) return;
+        fpsText = string.Create(CultureInfo.InvariantCulture, $"{fpsFrames / fpsTime:0} fps  {Engine.LiveObjectCount} objects");
+        fpsTime = 0;
+        fpsFrames = 0;
+    }
+
+    private void RunScreenshotFrames()
+    {
+        if (screenshotFramesRun) return;
+        screenshotFramesRun = true;
+        for (var frame = 1; frame <= options.Frames; frame++)
+        {
+            options.Script.Apply(frame, Input.Next);
+            Engine.RunFrame(ScreenshotFrameTime);
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (renderer is null) return;
+        if (options.Screenshot)
+        {
+            if (screenshotFramesRun && WrittenScreenshot is null) SaveScreenshot();
+            return;
+        }
+        renderer.Overlay = overlay ? fpsText : null;
+        var bb = GraphicsDevice.PresentationParameters;
+        renderer.Draw(bb.BackBufferWidth, bb.BackBufferHeight);
+        base.Draw(gameTime);
+    }
+
+    // The scene goes into an image of the requested size: a window without a real screen stays at
+    // its own fixed size whatever the back buffer reports.
+    private void SaveScreenshot()
+    {
+        var path = Path.GetFullPath(options.ScreenshotPath!);
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using var target = new RenderTarget2D(GraphicsDevice, options.Width, options.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        GraphicsDevice.SetRenderTarget(target);
+        renderer!.Draw(options.Width, options.Height);
+        GraphicsDevice.SetRenderTarget(null);
+        using (var file = File.Create(path)) target.SaveAsPng(file, options.Width, options.Height);
+        WrittenScreenshot = path;
+        Exit();
+    }
+
+    protected override void UnloadContent()
+    {
+        Audio.Backend = null;
+        audio?.Dispose();
+        renderer?.Dispose();
+        shapes?.Dispose();
+        base.UnloadContent();
+    }
+}

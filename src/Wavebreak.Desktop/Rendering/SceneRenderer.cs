@@ -1,0 +1,496 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Wavebreak.Runtime;
+using Color = Wavebreak.Runtime.Color;
+using NVector2 = System.Numerics.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Wavebreak.Desktop.Rendering;
+
+/// <summary>
+/// Draws the runtime's drawing data onto the current render target. First the world, through the
+/// camera (sprites, world text, lines, trails, particles, popups, sorted by their sorting order), then
+/// every canvas by ascending sorting order, its elements in tree order, in reference pixels scaled into
+/// the 16:9 frame. Outside the frame the bar colour shows. Scratch lists are kept between frames so a
+/// steady scene allocates nothing.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private enum ItemKind : byte
+    {
+        Sprite,
+        Text,
+        Line,
+        Trail,
+        Particles,
+        Popup,
+    }
+
+    private struct Item
+    {
+        public int Order;
+        public int Sequence;
+        public ItemKind Kind;
+        public object Target;
+    }
+
+    private static readonly Comparison<Item> ByOrder = static (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+
+    private static readonly Comparison<(Canvas canvas, int seq)> CanvasOrder = static (a, b) =>
+        a.canvas.SortingOrder != b.canvas.SortingOrder ? a.canvas.SortingOrder.CompareTo(b.canvas.SortingOrder) : a.seq.CompareTo(b.seq);
+
+    private static readonly BlendState PremultipliedAdditive = new()
+    {
+        Name = "PremultipliedAdditive",
+        ColorSourceBlend = Blend.One,
+        AlphaSourceBlend = Blend.One,
+        ColorDestinationBlend = Blend.One,
+        AlphaDestinationBlend = Blend.One,
+    };
+
+    private readonly GraphicsDevice device;
+    private readonly SpriteBatch batch;
+    private readonly BasicEffect ribbonEffect;
+    private readonly List<Item> items = new();
+    private readonly List<(Canvas canvas, int seq)> canvases = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Popup, string> popupTexts = new();
+    private VertexPositionColor[] ribbon = new VertexPositionColor[256];
+    private bool begun;
+    private bool additive;
+    private FrameFit fit;
+
+    public SceneRenderer(GraphicsDevice device, ShapeTextures shapes, TextPainter text)
+    {
+        this.device = device;
+        Shapes = shapes;
+        Text = text;
+        batch = new SpriteBatch(device);
+        ribbonEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
+    }
+
+    public ShapeTextures Shapes { get; }
+    public TextPainter Text { get; }
+
+    /// <summary>The frame fit of the last drawn frame.</summary>
+    public FrameFit Fit => fit;
+
+    /// <summary>Extra lines drawn at the top left over everything (the host's diagnostics), or null.</summary>
+    public string? Overlay { get; set; }
+
+    /// <summary>Draws the whole scene onto a target of this pixel size (the back buffer or a render target).</summary>
+    public void Draw(int width, int height)
+    {
+        Shapes.TrimBetweenFrames();
+        Text.TrimBetweenFrames();
+        fit = FrameFit.ForMainCamera(width, height);
+        var cam = Camera.Main;
+        device.Clear(ToXna(cam?.BarColor ?? Color.Black));
+
+        items.Clear();
+        canvases.Clear();
+        var seq = 0;
+        var roots = SceneManager.ActiveScene.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i], ref seq);
+        roots = SceneManager.Survivors.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i], ref seq);
+        var popups = Popups.Active;
+        for (var i = 0; i < popups.Count; i++)
+            items.Add(new Item { Order = popups[i].SortingOrder, Sequence = seq++, Kind = ItemKind.Popup, Target = popups[i] });
+        items.Sort(ByOrder);
+        canvases.Sort(CanvasOrder);
+
+        Begin(false);
+        // The play frame's own background; the bars around it keep the clear colour.
+        FillRect(fit.X, fit.Y, fit.Width, fit.Height, TextPainter.Premultiply(cam?.BackgroundColor ?? new Color(0.05f, 0.06f, 0.1f)));
+        foreach (var item in items) DrawItem(item);
+        foreach (var (canvas, _) in canvases) DrawUi(canvas.GameObject, 1f, false, true);
+        if (Overlay is not null)
+        {
+            Begin(false);
+            Text.Draw(batch, Overlay, new XnaVector2(fit.X + 8, fit.Y + 8 + 10), 18, 1, Color.White, 1f, TextAlign.Left, true, new Color(0, 0, 0, 0.9f), 1.5f);
+        }
+        End();
+    }
+
+    // ---- collection ----
+
+    private void Collect(GameObject go, ref int seq)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case Canvas canvas:
+                    // Interface trees are drawn after the world, canvas by canvas.
+                    canvases.Add((canvas, seq++));
+                    return;
+                case SpriteRenderer s:
+                    items.Add(new Item { Order = s.SortingOrder, Sequence = seq++, Kind = ItemKind.Sprite, Target = s });
+                    break;
+                case TextLabel t:
+                    items.Add(new Item { Order = t.SortingOrder, Sequence = seq++, Kind = ItemKind.Text, Target = t });
+                    break;
+                case LineRenderer l:
+                    items.Add(new Item { Order = l.SortingOrder, Sequence = seq++, Kind = ItemKind.Line, Target = l });
+                    break;
+                case TrailRenderer tr:
+                    items.Add(new Item { Order = tr.SortingOrder, Sequence = seq++, Kind = ItemKind.Trail, Target = tr });
+                    break;
+                case ParticleSystem ps:
+                    items.Add(new Item { Order = ps.SortingOrder, Sequence = seq++, Kind = ItemKind.Particles, Target = ps });
+                    break;
+            }
+        }
+        var t2 = go.Transform;
+        for (var i = 0; i < t2.ChildCount; i++) Collect(t2.GetChild(i).GameObject, ref seq);
+    }
+
+    // ---- world ----
+
+    private void DrawItem(in Item item)
+    {
+        switch (item.Kind)
+        {
+            case ItemKind.Sprite:
+                DrawSpriteRenderer((SpriteRenderer)item.Target);
+                break;
+            case ItemKind.Text:
+                DrawTextLabel((TextLabel)item.Target);
+                break;
+            case ItemKind.Line:
+                DrawLineRenderer((LineRenderer)item.Target);
+                break;
+            case ItemKind.Trail:
+                DrawTrail((TrailRenderer)item.Target);
+                break;
+            case ItemKind.Particles:
+                DrawParticles((ParticleSystem)item.Target);
+                break;
+            case ItemKind.Popup:
+                DrawPopup((Popup)item.Target);
+                break;
+        }
+    }
+
+    private static float ScaleOf(System.Numerics.Vector3 s) => (MathF.Abs(s.X) + MathF.Abs(s.Y)) * 0.5f;
+
+    private XnaVector2 World(System.Numerics.Vector3 p)
+    {
+        var v = fit.WorldToTarget(new NVector2(p.X, p.Y));
+        return new XnaVector2(v.X, v.Y);
+    }
+
+    private void DrawSpriteRenderer(SpriteRenderer s)
+    {
+        if (s.Color.a <= 0.002f) return;
+        var t = s.Transform;
+        var scale = t.LossyScale;
+        var ws = fit.WorldScale;
+        var w = s.Size.X * MathF.Abs(scale.X) * ws;
+        var h = s.Size.Y * MathF.Abs(scale.Y) * ws;
+        if (w < 0.05f || h < 0.05f) return;
+        var center = World(t.Position);
+        var rot = -t.EulerZ * (MathF.PI / 180f);
+        Begin(s.Additive);
+        if (s.Sprite is not null)
+        {
+            DrawSprite(s.Sprite, center, w, h, rot, s.Color, 1f);
+            return;
+        }
+        var k = ScaleOf(scale) * ws;
+        DrawShape(s.Shape, center, w, h, rot, s.CornerRadius * k, s.Thickness * k, TextPainter.Premultiply(s.Color), 1f);
+        if (s.TopHighlight) DrawHighlight(s.Shape, center, w, h, rot, s.CornerRadius * k, s.Color, 1f);
+    }
+
+    private void DrawTextLabel(TextLabel l)
+    {
+        var t = l.Transform;
+        var s = MathF.Abs(t.LossyScale.Y);
+        var unit = TextLabel.UnitsPerPoint * fit.WorldScale * s;
+        var size = l.FontSize * unit;
+        Begin(false);
+        Text.Draw(batch, l.Text, World(t.Position), size, unit, l.Color, 1f, l.Alignment, l.Outline, l.OutlineColor, OutlineWidth(size));
+    }
+
+    private static float OutlineWidth(float sizePx) => Math.Clamp(sizePx * 0.06f, 1f, 4f);
+
+    private void DrawLineRenderer(LineRenderer l)
+    {
+        if (l.Color.a <= 0.002f) return;
+        Begin(false);
+        DrawLine(World(l.StartPoint), World(l.EndPoint), MathF.Max(1f, l.Width * fit.WorldScale), TextPainter.Premultiply(l.Color));
+    }
+
+    private void DrawTrail(TrailRenderer tr)
+    {
+        var pts = tr.Points;
+        var n = pts.Count;
+        if (n < 2) return;
+        End();
+        if (ribbon.Length < n * 2) ribbon = new VertexPositionColor[Math.Max(n * 2, ribbon.Length * 2)];
+        var life = MathF.Max(0.0001f, tr.Lifetime);
+        var ws = fit.WorldScale;
+        for (var i = 0; i < n; i++)
+        {
+            var p = World(pts[i].Position);
+            var prev = World(pts[Math.Max(0, i - 1)].Position);
+            var next = World(pts[Math.Min(n - 1, i + 1)].Position);
+            var dir = next - prev;
+            if (dir.LengthSquared() < 1e-6f) dir = new XnaVector2(1, 0);
+            dir.Normalize();
+            var normal = new XnaVector2(-dir.Y, dir.X);
+            var age = Math.Clamp(pts[i].Age / life, 0f, 1f);
+            var width = (tr.StartWidth + (tr.EndWidth - tr.StartWidth) * age) * ws * 0.5f;
+            var color = TextPainter.Premultiply(Color.Lerp(tr.StartColor, tr.EndColor, age));
+            ribbon[2 * i] = new VertexPositionColor(new Vector3(p + normal * width, 0), color);
+            ribbon[2 * i + 1] = new VertexPositionColor(new Vector3(p - normal * width, 0), color);
+        }
+        device.BlendState = tr.Additive ? PremultipliedAdditive : BlendState.AlphaBlend;
+        device.RasterizerState = RasterizerState.CullNone;
+        device.DepthStencilState = DepthStencilState.None;
+        ribbonEffect.Projection = Matrix.CreateOrthographicOffCenter(0, fit.TargetWidth, fit.TargetHeight, 0, 0, 1);
+        ribbonEffect.View = Matrix.Identity;
+        ribbonEffect.World = Matrix.Identity;
+        foreach (var pass in ribbonEffect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            device.DrawUserPrimitives(PrimitiveType.TriangleStrip, ribbon, 0, n * 2 - 2);
+        }
+    }
+
+    private void DrawParticles(ParticleSystem ps)
+    {
+        var r = ps.Recipe;
+        var ws = fit.WorldScale;
+        Begin(r.additive);
+        var parts = ps.Particles;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            ref readonly var p = ref parts[i];
+            if (p.Age >= p.Lifetime) continue;
+            var c = ps.ParticleColor(p);
+            if (c.a <= 0.002f) continue;
+            var size = ps.ParticleSize(p) * ws;
+            if (size < 0.3f) continue;
+            var at = fit.WorldToTarget(p.Position);
+            var rot = r.shape is ShapeKind.Circle or ShapeKind.Ring ? 0f : MathF.Atan2(-p.Velocity.Y, p.Velocity.X);
+            DrawShape(r.shape, new XnaVector2(at.X, at.Y), size, size, rot, size * 0.25f, size * 0.2f, TextPainter.Premultiply(c), 1f);
+        }
+        if (ps.RingVisible)
+        {
+            var d = ps.RingRadius * 2f * ws;
+            var thick = MathF.Max(1f, ps.RingThickness * ws);
+            if (d > 1f) DrawShape(ShapeKind.Ring, World(ps.Transform.Position), d, d, 0f, 0f, thick, TextPainter.Premultiply(ps.RingColor), 1f);
+        }
+    }
+
+    private void DrawPopup(Popup p)
+    {
+        if (!popupTexts.TryGetValue(p, out var text))
+        {
+            text = p.DisplayText;
+            popupTexts.AddOrUpdate(p, text);
+        }
+        var unit = TextLabel.UnitsPerPoint * fit.WorldScale * p.Scale;
+        var size = p.Style.fontSize * unit;
+        Begin(false);
+        Text.Draw(batch, text, World(p.Position), size, unit, p.Color, p.Alpha, TextAlign.Center, true, new Color(0, 0, 0, 0.85f), OutlineWidth(size));
+    }
+
+    // ---- interface ----
+
+    private void DrawUi(GameObject go, float alpha, bool greyed, bool isRoot)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is not null && group.IsActiveAndEnabled) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+        if (alpha <= 0.002f) return;
+        var button = go.GetComponent<UIButton>();
+        if (button is not null && button.IsActiveAndEnabled && !button.Interactable) greyed = true;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (!isRoot && c is Canvas) return;
+            if (c is UIImage img) DrawImage(img, go, alpha, greyed);
+            else if (c is UIText txt) DrawUiText(txt, go, alpha, greyed);
+        }
+        if (button is not null && button.Focused && button.IsActiveAndEnabled) DrawFocus(button, alpha);
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++) DrawUi(t.GetChild(i).GameObject, alpha, greyed, false);
+    }
+
+    private (XnaVector2 center, float w, float h) UiRect(UIElement e)
+    {
+        var (min, max) = e.ScreenRect;
+        var a = fit.ReferenceToTarget(min);
+        var b = fit.ReferenceToTarget(max);
+        return (new XnaVector2((a.X + b.X) * 0.5f, (a.Y + b.Y) * 0.5f), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    private static Color Grey(Color c, bool greyed)
+    {
+        if (!greyed) return c;
+        var l = (c.r * 0.3f + c.g * 0.55f + c.b * 0.15f) * 0.75f;
+        return new Color(l, l, l, c.a * 0.75f);
+    }
+
+    private void DrawImage(UIImage img, GameObject go, float alpha, bool greyed)
+    {
+        var (center, w, h) = UiRect(img);
+        if (w < 0.05f || h < 0.05f) return;
+        var rot = -img.Transform.EulerZ * (MathF.PI / 180f);
+        var k = fit.Scale;
+        var fill = Math.Clamp(img.FillAmount, 0f, 1f);
+        Begin(false);
+        var outline = go.GetComponent<UIOutline>();
+        if (outline is not null && outline.IsActiveAndEnabled && outline.EffectColor.a > 0.002f)
+        {
+            var dx = MathF.Abs(outline.EffectDistance.X) * k;
+            var dy = MathF.Abs(outline.EffectDistance.Y) * k;
+            if (dx > 0 || dy > 0)
+            {
+                var kind = img.Sprite is not null ? ShapeKind.RoundedRect : img.Shape;
+                DrawShape(kind, center, w + 2 * dx, h + 2 * dy, rot, (img.CornerRadius * k) + MathF.Max(dx, dy), img.Thickness * k + 2 * MathF.Max(dx, dy),
+                    TextPainter.Premultiply(Grey(outline.EffectColor, greyed), alpha), 1f);
+            }
+        }
+        var color = Grey(img.Color, greyed);
+        if (color.a * alpha <= 0.002f || fill <= 0f) return;
+        if (img.Sprite is not null)
+        {
+            DrawSprite(img.Sprite, center, w, h, rot, color, alpha);
+            return;
+        }
+        DrawShape(img.Shape, center, w, h, rot, img.CornerRadius * k, img.Thickness * k, TextPainter.Premultiply(color, alpha), fill);
+    }
+
+    private void DrawUiText(UIText txt, GameObject go, float alpha, bool greyed)
+    {
+        var (center, w, _) = UiRect(txt);
+        var k = fit.Scale * MathF.Abs(txt.Transform.LossyScale.Y);
+        var size = txt.FontSize * k;
+        var anchor = txt.Alignment switch
+        {
+            TextAlign.Left => new XnaVector2(center.X - w * 0.5f, center.Y),
+            TextAlign.Right => new XnaVector2(center.X + w * 0.5f, center.Y),
+            _ => center,
+        };
+        var outline = txt.Outline;
+        var outlineColor = txt.OutlineColor;
+        var outlinePx = OutlineWidth(size);
+        var effect = go.GetComponent<UIOutline>();
+        if (effect is not null && effect.IsActiveAndEnabled && effect.EffectColor.a > 0.002f)
+        {
+            outline = true;
+            outlineColor = effect.EffectColor;
+            var d = MathF.Max(MathF.Abs(effect.EffectDistance.X), MathF.Abs(effect.EffectDistance.Y)) * fit.Scale;
+            if (d > 0) outlinePx = d;
+        }
+        Begin(false);
+        Text.Draw(batch, txt.Text, anchor, size, k, Grey(txt.Color, greyed), alpha, txt.Alignment, outline, Grey(outlineColor, greyed), outlinePx, txt.Wrap ? w : 0f);
+    }
+
+    private void DrawFocus(UIButton b, float alpha)
+    {
+        var (center, w, h) = UiRect(b);
+        var pad = 6f * fit.Scale;
+        Begin(true);
+        DrawShape(ShapeKind.RoundedRect, center, w + 2 * pad, h + 2 * pad, 0f, 14f * fit.Scale, 0, TextPainter.Premultiply(new Color(0.55f, 0.75f, 1f, 0.22f), alpha), 1f);
+    }
+
+    // ---- primitives ----
+
+    private void Begin(bool add)
+    {
+        if (begun && add == additive) return;
+        if (begun) batch.End();
+        batch.Begin(SpriteSortMode.Deferred, add ? PremultipliedAdditive : BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        begun = true;
+        additive = add;
+    }
+
+    private void End()
+    {
+        if (!begun) return;
+        batch.End();
+        begun = false;
+    }
+
+    private void FillRect(float x, float y, float w, float h, XnaColor color) =>
+        batch.Draw(Shapes.Pixel, new XnaVector2(x, y), null, color, 0f, XnaVector2.Zero, new XnaVector2(w, h), SpriteEffects.None, 0f);
+
+    private void DrawLine(XnaVector2 a, XnaVector2 b, float width, XnaColor color)
+    {
+        var d = b - a;
+        var len = d.Length();
+        if (len < 0.01f) return;
+        var rot = MathF.Atan2(d.Y, d.X);
+        batch.Draw(Shapes.Pixel, (a + b) * 0.5f, null, color, rot, new XnaVector2(0.5f, 0.5f), new XnaVector2(len, width), SpriteEffects.None, 0f);
+    }
+
+    /// <summary>A shape centred on a point, <paramref name="fill"/> of its width shown from the left edge.</summary>
+    private void DrawShape(ShapeKind kind, XnaVector2 center, float w, float h, float rot, float radius, float thickness, XnaColor color, float fill)
+    {
+        if (color.A == 0 && color.R == 0 && color.G == 0 && color.B == 0) return;
+        var tex = kind == ShapeKind.Rect ? Shapes.Pixel : Shapes.Get(kind, w, h, radius, thickness, false);
+        Blit(tex, center, w, h, rot, color, fill);
+    }
+
+    private void DrawHighlight(ShapeKind kind, XnaVector2 center, float w, float h, float rot, float radius, Color baseColor, float alpha)
+    {
+        var light = Color.Lerp(baseColor, Color.White, 0.55f).WithAlpha(baseColor.a * 0.6f);
+        var tex = kind == ShapeKind.Rect ? Shapes.TopBand : Shapes.Get(kind, w, h, radius, 0, true);
+        Blit(tex, center, w, h, rot, TextPainter.Premultiply(light, alpha), 1f);
+    }
+
+    private void Blit(Texture2D tex, XnaVector2 center, float w, float h, float rot, XnaColor color, float fill)
+    {
+        var tw = tex.Width;
+        var th = tex.Height;
+        if (fill >= 0.999f)
+        {
+            batch.Draw(tex, center, null, color, rot, new XnaVector2(tw * 0.5f, th * 0.5f), new XnaVector2(w / tw, h / th), SpriteEffects.None, 0f);
+            return;
+        }
+        // The left part of the mask, kept in place: the origin stays the full mask's centre.
+        var srcW = Math.Max(1, (int)MathF.Round(tw * fill));
+        var src = new Rectangle(0, 0, srcW, th);
+        batch.Draw(tex, center, src, color, rot, new XnaVector2(tw * 0.5f, th * 0.5f), new XnaVector2(w / tw, h / th), SpriteEffects.None, 0f);
+    }
+
+    private void DrawSprite(Sprite sprite, XnaVector2 center, float w, float h, float rot, Color tint, float alpha)
+    {
+        var cos = MathF.Cos(rot);
+        var sin = MathF.Sin(rot);
+        var unit = MathF.Min(w, h);
+        var parts = sprite.Parts;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            // Sprite space has y up; the target has y down.
+            var ox = part.Offset.X * w;
+            var oy = -part.Offset.Y * h;
+            var at = center + new XnaVector2(ox * cos - oy * sin, ox * sin + oy * cos);
+            var pw = part.Size.X * w;
+            var ph = part.Size.Y * h;
+            var c = part.Tint * tint;
+            DrawShape(part.Kind, at, pw, ph, rot - part.Rotation * (MathF.PI / 180f), part.CornerRadius * unit, part.Thickness * unit, TextPainter.Premultiply(c, alpha), 1f);
+        }
+    }
+
+    private static XnaColor ToXna(Color c) => new(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), 1f);
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        ribbonEffect.Dispose();
+    }
+}

@@ -1,0 +1,92 @@
+using Microsoft.Xna.Framework.Audio;
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Desktop.Sound;
+
+/// <summary>
+/// Plays clips as sound effects synthesised from their recipes, each clip once, on first use or when
+/// prepared at start. Plays overlap (fire-and-forget one-shots). Without an audio device the backend
+/// stays silent: it says so once and never throws.
+/// </summary>
+public sealed class SynthAudioBackend : IAudioBackend, IDisposable
+{
+    private readonly Dictionary<AudioClip, SoundEffect> effects = new(ReferenceEqualityComparer.Instance);
+
+    private SynthAudioBackend(bool silent)
+    {
+        Silent = silent;
+    }
+
+    /// <summary>True when no audio device could be opened; every play is then ignored.</summary>
+    public bool Silent { get; private set; }
+
+    /// <summary>Opens the audio device once; with none, returns a silent backend and logs one line.</summary>
+    public static SynthAudioBackend Create()
+    {
+        try
+        {
+            // Creating a first effect opens the device; a machine without one fails here, quickly.
+            using var probe = new SoundEffect(new byte[64], ClipSynth.SampleRate, AudioChannels.Mono);
+            return new SynthAudioBackend(false);
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException or EntryPointNotFoundException)
+        {
+            Log.Info("No audio device found: the game runs without sound.");
+            return new SynthAudioBackend(true);
+        }
+    }
+
+    /// <summary>Synthesises these clips now, so the first play of each costs nothing.</summary>
+    public void Prepare(IEnumerable<AudioClip?> clips)
+    {
+        foreach (var c in clips)
+            if (c is not null) Get(c);
+    }
+
+    public void Play(AudioClip clip, float volume)
+    {
+        if (Silent || volume <= 0f) return;
+        var effect = Get(clip);
+        if (effect is null) return;
+        try
+        {
+            effect.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException)
+        {
+            // Too many voices at once: this one is skipped. A lost device makes the game go silent.
+            if (e is NoAudioHardwareException) GoSilent();
+        }
+    }
+
+    private SoundEffect? Get(AudioClip clip)
+    {
+        if (Silent) return null;
+        if (effects.TryGetValue(clip, out var e)) return e;
+        try
+        {
+            var samples = ClipSynth.Render(clip.Recipe);
+            e = new SoundEffect(ClipSynth.ToBytes(samples), ClipSynth.SampleRate, AudioChannels.Mono);
+            effects[clip] = e;
+            return e;
+        }
+        catch (Exception ex) when (ex is NoAudioHardwareException or InvalidOperationException or ArgumentException)
+        {
+            GoSilent();
+            return null;
+        }
+    }
+
+    private void GoSilent()
+    {
+        if (Silent) return;
+        Silent = true;
+        Log.Info("The audio device stopped answering: the game continues without sound.");
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in effects.Values) e.Dispose();
+        effects.Clear();
+    }
+}

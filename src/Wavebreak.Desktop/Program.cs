@@ -20,11 +20,6 @@ public static class Program
             Console.Error.WriteLine($"Wavebreak: {optionError}. {HostOptions.Usage}");
             return 2;
         }
-        if (!HasDisplay())
-        {
-            Console.Error.WriteLine(NoDisplayMessage);
-            return 2;
-        }
         try
         {
             return Run(options);
@@ -57,7 +52,9 @@ public static class Program
 
     private static int Run(HostOptions options)
     {
-        Log.Sink = WriteLog;
+        // Lines logged while booting wait until it is clear the game will run.
+        var early = new List<LogLine>();
+        Log.Sink = early.Add;
         Screen.Width = options.Width;
         Screen.Height = options.Height;
         if (options.Screenshot || options.SeedGiven)
@@ -67,6 +64,7 @@ public static class Program
             GameRandom.PinClockSeed(options.Seed * 7919 + 1);
         }
 
+        // The data is checked first, so a designer sees its problems with or without a screen.
         Func<IEnumerable<AudioClip?>> clips;
         if (options.Demo)
         {
@@ -78,6 +76,15 @@ public static class Program
             var data = GameBoot.Boot(new BootOptions());
             clips = () => ClipsOf(data.AudioConfig);
         }
+
+        if (!HasDisplay())
+        {
+            Log.Sink = null;
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 2;
+        }
+        Log.Sink = WriteLog;
+        foreach (var line in early) WriteLog(line);
 
         using var game = new WavebreakGame(options, clips);
         game.Run();

@@ -40,7 +40,7 @@ public static class ClipSynth
             }
             // Noise softened by a one-pole filter: a hiss, not a crackle.
             lowpassed += (noise.Next() - lowpassed) * 0.35f;
-            var s = tone * (1f - noiseMix) + lowpassed * noiseMix * 1.6f;
+            var s = Math.Clamp(tone * (1f - noiseMix) + lowpassed * noiseMix * 1.6f, -1f, 1f);
             var env = 1f;
             if (i < attack) env = i / (float)attack;
             var fromEnd = n - 1 - i;

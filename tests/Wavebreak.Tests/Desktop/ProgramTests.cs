@@ -1,0 +1,69 @@
+using Xunit;
+
+namespace Wavebreak.Tests.Desktop;
+
+/// <summary>How the executable starts and refuses to start, seen from outside as a player or a script would.</summary>
+public sealed class ProgramTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    [Fact]
+    public void WithoutADisplayItSaysHowToUseAVirtualScreenInOneLineAndExitsTwo()
+    {
+        var run = DesktopProcess.Run([], NoDisplay);
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(Lines(run.Stderr));
+        Assert.Contains("xvfb-run", line);
+        Assert.DoesNotContain("   at ", run.Stdout + run.Stderr);
+    }
+
+    [Theory]
+    [InlineData("--frames", "10")]
+    [InlineData("--screenshot", "x.png", "--frames", "0")]
+    [InlineData("--screenshot", "x.png", "--size", "12x9000")]
+    [InlineData("--screenshot", "x.png", "--script", "5:Jump")]
+    [InlineData("--screenshot", "x.png", "--script", "click@5x5")]
+    [InlineData("--fullscreen")]
+    public void WrongOptionsAreNamedInOneLineAndExitTwo(params string[] args)
+    {
+        var run = DesktopProcess.Run(args, NoDisplay);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Single(Lines(run.Stderr));
+    }
+
+    [Fact]
+    public void BrokenDesignerDataIsListedLineByLineAndExitsOne()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "wavebreak-data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            // A copy of the program with broken data beside it (where a build puts the data).
+            foreach (var f in Directory.GetFiles(AppContext.BaseDirectory)) File.Copy(f, Path.Combine(root, Path.GetFileName(f)));
+            CopyTree(DesktopProcess.RepositoryData, Path.Combine(root, "data"));
+            var audio = Path.Combine(root, "data", "GameConfigs", "AudioConfig.json");
+            var text = File.ReadAllText(audio).Replace("\"soundCoolDown\": 0.06", "\"soundCoolDown\": -1");
+            Assert.Contains("-1", text);
+            File.WriteAllText(audio, text);
+
+            // The data is checked before any window opens.
+            var run = DesktopProcess.Run([], NoDisplay, workingDirectory: root, executable: Path.Combine(root, "Wavebreak.dll"));
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains(Lines(run.Stderr), l => l.StartsWith("GameConfigs/AudioConfig.json: soundCoolDown:", StringComparison.Ordinal));
+            Assert.DoesNotContain("   at ", run.Stderr);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        foreach (var d in Directory.GetDirectories(from)) CopyTree(d, Path.Combine(to, Path.GetFileName(d)));
+    }
+}

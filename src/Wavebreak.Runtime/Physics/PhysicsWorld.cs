@@ -200,7 +200,11 @@ internal static class PhysicsWorld
         RebuildFixtures(po, t.LossyScale);
 
         body.FixedRotation = rb?.FreezeRotation ?? false;
-        body.IsBullet = rb is { CollisionDetection: CollisionDetectionMode2D.Continuous };
+        // Sweeps are asked for by the moving side only: a wall or brick never starts one, so slow
+        // bullets near walls cost no time-of-impact work (see UpdateSweeps).
+        body.IgnoreCCD = type != BodyType.Dynamic;
+        po.AlwaysSwept = rb is { CollisionDetection: CollisionDetectionMode2D.Continuous };
+        body.IsBullet = po.AlwaysSwept;
         if (type == BodyType.Dynamic && body.FixtureList.Count > 0) body.Mass = rb!.Mass;
         if (rb is not null && type != BodyType.Static)
         {
@@ -317,6 +321,7 @@ internal static class PhysicsWorld
             {
                 Refilter(po);
             }
+            if (!teleportOnly && body.BodyType == BodyType.Dynamic && !po.AlwaysSwept) UpdateSweep(po, body, dt);
             var t = go.Transform;
             if (t.Version == po.SyncedVersion) continue;
             po.SyncedVersion = t.Version;
@@ -355,6 +360,20 @@ internal static class PhysicsWorld
             po.SyncedPosition = target;
             po.SyncedAngle = angle;
         }
+    }
+
+    /// <summary>
+    /// A body that moves less than its smallest half-size (a circle: its radius) in one step cannot
+    /// pass anything without first overlapping it by less than that, with its centre still outside,
+    /// so the solver pushes it back the right way; it needs no sweep. A faster one is swept like
+    /// the ball. This keeps hundreds of slow bullets cheap and still stops a fast one tunnelling.
+    /// </summary>
+    private static void UpdateSweep(PhysicsObject po, Body body, float dt)
+    {
+        var v = body.LinearVelocity;
+        var travel = MathF.Sqrt(v.X * v.X + v.Y * v.Y) * dt;
+        var swept = travel > 0.9f * po.MinExtent;
+        if (body.IsBullet != swept) body.IsBullet = swept;
     }
 
     private static void Refilter(PhysicsObject po)
@@ -615,6 +634,7 @@ internal sealed class PhysicsObject
     public int BuiltLayer = -1;
     public int BuiltMatrix = -1;
     public float MinExtent;
+    public bool AlwaysSwept;
 
     public bool Driving;
     public Vector2 DriveTarget;

@@ -6,13 +6,21 @@ namespace Wavebreak.Game;
 /// <summary>The hit pulse and flash of the paddle and the side walls, set up on their designer targets.</summary>
 internal static class Widgets
 {
-    public static ScaleObject Pulse(GameObject target, Vector3 delta, float duration)
+    /// <summary>A there-and-back pulse of <paramref name="target"/>'s scale by <paramref name="delta"/>.</summary>
+    public static ScaleObject Pulse(GameObject target, Vector3 delta, float duration) => new()
     {
-        return new ScaleObject();
-    }
+        scaleObject = target,
+        deltaValue = delta,
+        scaleDuration = duration,
+        scaleEase = Ease.OutQuad,
+    };
 
-    public static FlashObject Flash(GameObject target, Color color, float duration)
+    /// <summary>A flash of <paramref name="target"/>'s sprite to <paramref name="color"/>, fading back over <paramref name="duration"/>.</summary>
+    public static FlashObject Flash(GameObject target, Color color, float duration) => new()
     {
-        return new FlashObject();
-    }
+        flashObject = target,
+        targetColor = color,
+        flashDuration = duration,
+        flashEase = Ease.Linear,
+    };
 }

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Wavebreak.Game;
+using Wavebreak.Runtime;
+using Xunit;
+
+namespace Wavebreak.Tests.Paddle;
+
+/// <summary>The ball in the real battle with the real physics.</summary>
+public class BallInPlayTests
+{
+    private static void Launch(HeadlessHost host)
+    {
+        host.Tap(Key.Space);
+        Assert.Equal(BallState.Flying, BattleFixture.Ball.BallState);
+    }
+
+    [Fact]
+    public void A_launched_ball_keeps_the_ball_speed_through_every_bounce()
+    {
+        var host = BattleFixture.ToBattle(seed: 3);
+        var ball = BattleFixture.Ball;
+        var speed = PlayerManager.Instance.GetPlayerAttribute(AttributeType.BallSpeed);
+        Launch(host);
+        // Steer a little so the ball meets walls and bricks at angles.
+        host.Hold(Key.D);
+        var bounces = new List<BounceType>();
+        BallEventHander.BallBounceEvent += b => bounces.Add(b.bounceType);
+        host.AfterFrame += () =>
+        {
+            if (ball.BallState == BallState.Flying) Assert.Equal(speed, ball.rigidbody2D.Velocity.Length(), 2);
+        };
+        host.RunSeconds(4f);
+        Assert.NotEmpty(bounces);
+        // The ball stays inside the walls.
+        Assert.InRange(ball.Transform.Position.X, -5f, 5f);
+        Assert.InRange(ball.Transform.Position.Y, -5.5f, 5.3f);
+    }
+
+    [Fact]
+    public void A_miss_on_the_bottom_wall_calls_the_ball_back_to_the_paddle()
+    {
+        var host = BattleFixture.ToBattle(seed: 5);
+        var ball = BattleFixture.Ball;
+        var paddle = BattleFixture.Paddle;
+        var players = PlayerManager.Instance;
+        Launch(host);
+        players.CurrentComboCount = 30;
+        var recovered = new List<RecoverData>();
+        var bounces = new List<BounceType>();
+        BallEventHander.BallRecoverEvent += recovered.Add;
+        BallEventHander.BallBounceEvent += b => bounces.Add(b.bounceType);
+
+        // Past the paddle, heading for the bottom wall.
+        paddle.Transform.Position = new Vector3(-3.5f, paddle.Transform.Position.Y, 0f);
+        ball.Transform.Position = new Vector3(3f, -4.9f, 0f);
+        ball.rigidbody2D.Velocity = new Vector2(0f, -9f);
+        Assert.True(host.RunUntil(() => bounces.Contains(BounceType.FailedBounce), 1f));
+        Assert.True(Log.Contains("Failed Bounce"));
+        Assert.Equal(BallState.FlyingBack, ball.BallState);
+        Assert.False(ball.Collider2D.Enabled);
+        Assert.Empty(recovered);
+
+        Assert.True(host.RunUntil(() => ball.BallState == BallState.Helding, 2f));
+        Assert.Equal(paddle, Assert.Single(recovered).baffle);
+        Assert.Equal(paddle.GetHeldPos(), ball.Transform.Position);
+        // The miss and the recall both cost combo.
+        var expected = 30 - (int)players.GetPlayerAttribute(AttributeType.FailedBounceComboDecrease) - (int)players.GetPlayerAttribute(AttributeType.RecoverComboDecrease);
+        Assert.Equal(Math.Max(0, expected), players.CurrentComboCount);
+        Assert.Equal(1, bounces.Count(b => b == BounceType.FailedBounce));
+    }
+
+    [Fact]
+    public void A_ball_off_the_paddle_leaves_upwards_within_the_bounce_cone()
+    {
+        var host = BattleFixture.ToBattle(seed: 7);
+        var ball = BattleFixture.Ball;
+        var paddle = BattleFixture.Paddle;
+        Launch(host);
+        var seen = new List<BounceData>();
+        BallEventHander.BallBounceEvent += seen.Add;
+        var p = paddle.Transform.Position;
+        ball.Transform.Position = new Vector3(p.X + 0.5f, p.Y + 1f, 0f);
+        ball.rigidbody2D.Velocity = new Vector2(0f, -9f);
+
+        Assert.True(host.RunUntil(() => seen.Exists(b => b.bounceType == BounceType.BaffleBounce), 1f));
+        var v = ball.rigidbody2D.Velocity;
+        Assert.True(v.Y > 0f);
+        var tilt = BounceGeometry.Angle(Vector2.UnitY, v);
+        Assert.InRange(tilt, 0f, PlayerManager.Instance.GetPlayerAttribute(AttributeType.MaxBounceAngle) + 1f);
+        Assert.True(v.X > 0f); // right of centre turns the ball to the right
+        Assert.True(Log.Contains("Normal Baffle Bounce"));
+        Assert.False(seen.Find(b => b.bounceType == BounceType.BaffleBounce)!.perfectBounce);
+    }
+}

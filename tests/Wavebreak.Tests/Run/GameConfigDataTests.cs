@@ -43,4 +43,11 @@ public sealed class GameConfigDataTests
         var problems = WaveConfigDataTests.LoadWith("GameConfigs/GameManager.json", """{ "extraStartUpgrades": ["NoSuchUpgrade"] }""");
         Assert.Contains("GameConfigs/GameManager.json: extraStartUpgrades[0]: unknown upgrade 'NoSuchUpgrade'", problems);
     }
+
+    [Fact]
+    public void AnExtraStartUpgradeNamedByItsCatalogueKeyLoads()
+    {
+        var key = Path.GetFileNameWithoutExtension(Directory.GetFiles(Path.Combine(GameData.Load().Root, "Upgrade"), "*.json")[0]);
+        Assert.Empty(WaveConfigDataTests.LoadWith("GameConfigs/GameManager.json", $$"""{ "extraStartUpgrades": ["{{key}}"] }"""));
+    }
 }

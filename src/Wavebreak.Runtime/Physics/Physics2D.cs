@@ -27,6 +27,12 @@ public static partial class Physics2D
 
     static partial void ResetCore();
 
+    /// <summary>Bodies in the world, parked ones (inactive pooled objects) included. For diagnostics and soak checks.</summary>
+    public static int BodyCount => PhysicsWorld.BodyCount;
+
+    /// <summary>Bodies taking part in the simulation right now.</summary>
+    public static int SimulatedBodyCount => PhysicsWorld.SimulatedCount;
+
     /// <summary>
     /// Every enabled collider on a layer of <paramref name="layerMask"/> whose shape has a point within
     /// <paramref name="radius"/> of <paramref name="point"/> (touching at exactly the radius counts).

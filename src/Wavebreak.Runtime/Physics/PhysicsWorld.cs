@@ -330,9 +330,7 @@ internal static class PhysicsWorld
             if (scale != po.BuiltScale)
             {
                 // A resized object (the paddle follows its length attribute) needs new fixtures.
-                MarkDirty(go);
                 Rebuild(po);
-                dirty.Remove(po);
                 continue;
             }
 

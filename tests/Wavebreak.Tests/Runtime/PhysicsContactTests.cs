@@ -91,6 +91,21 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void Moving_an_object_to_another_layer_changes_what_it_touches()
+    {
+        var host = TestGame.Bare();
+        Box("Wall", new Vector2(0, 2), new Vector2(4, 0.2f), Layers.Ball);
+        var mover = Ball("Mover", Vector2.Zero, 0.1f, new Vector2(0, 6), Layers.Brick);
+        host.Step(2);
+        mover.GameObject.Layer = Layers.Bullet; // bullets ignore the ball layer
+
+        host.RunSeconds(1);
+
+        Assert.Equal(0, mover.Hits().Count);
+        Assert.True(mover.Transform.Position.Y > 3);
+    }
+
+    [Fact]
     public void A_disabled_collider_gets_no_contacts_until_it_is_enabled_again()
     {
         var host = TestGame.Bare();

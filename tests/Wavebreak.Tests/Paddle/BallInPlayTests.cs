@@ -92,3 +92,53 @@ public class BallInPlayTests
         Assert.False(seen.Find(b => b.bounceType == BounceType.BaffleBounce)!.perfectBounce);
     }
 }
+
+/// <summary>What a player sees and hears of the ball and the score in the real battle.</summary>
+public class BallFeedbackTests
+{
+    [Fact]
+    public void Bounces_play_their_clip_and_show_the_bounce_effect_where_the_ball_touched()
+    {
+        var host = BattleFixture.ToBattle(seed: 11);
+        var ball = BattleFixture.Ball;
+        host.Tap(Key.Space);
+        Assert.True(ball.trailRenderer.Emitting);
+        var config = AudioManager.Instance.audioConfig;
+        Assert.Contains(config.ballLaunch.Name, Audio.Played);
+
+        Audio.ClearRecord();
+        ball.Transform.Position = new Vector3(-4.5f, 0f, 0f);
+        ball.rigidbody2D.Velocity = new Vector2(-9f, 1f);
+        var touched = false;
+        BallEventHander.BallBounceEvent += b => touched |= b.bounceType == BounceType.BorderBounce;
+        Assert.True(host.RunUntil(() => touched, 1f));
+
+        Assert.Contains(config.ballBorderBounce.Name, Audio.Played);
+        var effectName = VFXManager.Instance.VFXConfig.ballBounce.Name; // pooled copies keep the template name
+        var effect = GameObject.Find(effectName);
+        Assert.NotNull(effect);
+        Assert.InRange(effect!.Transform.Position.X, -5.2f, -4.6f);
+        Assert.True(ball.trailRenderer.Points.Count > 0);
+    }
+
+    [Fact]
+    public void Reaching_the_wave_target_shows_the_text_once_over_the_paddle()
+    {
+        BattleFixture.ToBattle();
+        var players = PlayerManager.Instance;
+        var target = LevelManager.Instance.CurrentWaveData.targetScore;
+        var text = Localization.Get("Level_FlyText_ScoreReached");
+        int Shown() => Popups.Active.Count(p => p.LeadingText == text);
+
+        players.CurrentScore = target - 10;
+        players.GetScore(9);
+        Assert.Equal(0, Shown());
+        players.GetScore(1);
+        Assert.Equal(1, Shown());
+        var popup = Popups.Active.First(p => p.LeadingText == text);
+        Assert.Equal(Color.White, popup.Color);
+        players.GetScore(50);
+        Assert.Equal(1, Shown());
+        Assert.Equal(target + 50, players.CurrentScore);
+    }
+}

@@ -45,9 +45,16 @@ public sealed class GameOverHint : Component
         panel.SetActive(false);
     }
 
-    /// <summary>Whether the run on screen is lost: game time has been stopped outside a wave.</summary>
-    public bool IsGameOver =>
-        inRun && Time.TimeScale == 0 && LevelManager.IsInitialized && LevelManager.Instance.levelState == LevelState.NoWave;
+    /// <summary>Whether the run on screen is lost: outside a wave, short of the target, with game time stopped.</summary>
+    public bool IsGameOver
+    {
+        get
+        {
+            if (!inRun || Time.TimeScale != 0 || !LevelManager.IsInitialized || !PlayerManager.IsInitialized) return false;
+            var level = LevelManager.Instance;
+            return level.levelState == LevelState.NoWave && PlayerManager.Instance.currentScore < level.currentWaveData.targetScore;
+        }
+    }
 
     protected override void Update()
     {

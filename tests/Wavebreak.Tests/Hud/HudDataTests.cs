@@ -1,0 +1,79 @@
+using Wavebreak.Game;
+using Xunit;
+
+namespace Wavebreak.Tests.Hud;
+
+/// <summary>Bad heads-up and start-screen data is refused at load with one line naming the file and the field.</summary>
+public class HudDataTests
+{
+    private static IReadOnlyList<string> LoadWith(string file, string find, string replace)
+    {
+        var shipped = GameData.Load().Root;
+        var root = Path.Combine(Path.GetTempPath(), "wavebreak-hud-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (var dir in Directory.GetDirectories(shipped, "*", SearchOption.AllDirectories))
+                Directory.CreateDirectory(dir.Replace(shipped, root));
+            foreach (var f in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(f.Replace(shipped, root))!);
+                File.Copy(f, f.Replace(shipped, root));
+            }
+            var path = Path.Combine(root, file);
+            var text = File.ReadAllText(path);
+            Assert.Contains(find, text);
+            File.WriteAllText(path, text.Replace(find, replace));
+            var e = Assert.Throws<DataLoadException>(() => GameData.Load(root, fresh: true));
+            return e.Problems;
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+            GameData.Load();
+        }
+    }
+
+    [Theory]
+    [InlineData("\"textRollEase\": \"OutCubic\"", "\"textRollEase\": \"Wobbly\"", "score.textRollEase", "unknown easing curve 'Wobbly'")]
+    [InlineData("\"textRollEase\": \"OutCubic\"", "\"textRollEase\": \"7\"", "score.textRollEase", "unknown easing curve")]
+    [InlineData("\"align\": \"left\"", "\"align\": \"middle\"", "info.healthText.align", "unknown alignment 'middle'")]
+    [InlineData("\"plate\": { \"position\": [1490, 30]", "\"plate\": { \"position\": [900, 30]", "charge.plate.position", "side area")]
+    [InlineData("\"fillImageColor\": [\"#3FA9F5\", \"#45D6C4\", \"#7BDC4A\", \"#FFD60A\", \"#FF9F0A\", \"#FF453A\", \"#FF2D95\"]", "\"fillImageColor\": []", "charge.fillImageColor", "charge level 0")]
+    [InlineData("\"disappearDuration\": 0.5", "\"disappearDuration\": 0", "combo.disappearDuration", "above 0")]
+    [InlineData("\"sprite\": \"Hud_Heart\"", "\"sprite\": \"Hud_Nothing\"", "info.healthIcon.sprite", "unknown sprite 'Hud_Nothing'")]
+    [InlineData("\"term\": \"UI_GameOver_EscapeHint\"", "\"term\": \"UI_NoSuchTerm\"", "gameOver.line.term", "term 'UI_NoSuchTerm' is missing")]
+    public void Bad_heads_up_values_are_refused(string find, string replace, string field, string message)
+    {
+        var problems = LoadWith("Templates/Hud.json", find, replace);
+        Assert.Contains(problems, p => p.StartsWith($"Templates/Hud.json: {field}: ", StringComparison.Ordinal) && p.Contains(message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("\"characterUpgrade\": \"LargeBall\"", "\"characterUpgrade\": \"HugeBall\"", "gameCharacterConfigs[1].characterUpgrade", "unknown upgrade 'HugeBall'")]
+    [InlineData("\"characterSprite\": \"Character_SplitBall\"", "\"characterSprite\": \"Character_None\"", "gameCharacterConfigs[2].characterSprite", "unknown sprite 'Character_None'")]
+    public void A_character_must_name_an_existing_upgrade_and_picture(string find, string replace, string field, string message)
+    {
+        var problems = LoadWith("GameConfigs/GameConfig.json", find, replace);
+        var line = Assert.Single(problems);
+        Assert.StartsWith($"GameConfigs/GameConfig.json: {field}: ", line);
+        Assert.Contains(message, line);
+    }
+
+    [Fact]
+    public void The_start_screen_needs_a_character()
+    {
+        var shipped = File.ReadAllText(Path.Combine(GameData.Load().Root, "GameConfigs/GameConfig.json"));
+        var start = shipped.IndexOf("\"gameCharacterConfigs\": [", StringComparison.Ordinal);
+        var end = shipped.IndexOf(']', start);
+        var list = shipped.Substring(start, end - start + 1);
+        var problems = LoadWith("GameConfigs/GameConfig.json", list, "\"gameCharacterConfigs\": []");
+        Assert.Contains("GameConfigs/GameConfig.json: gameCharacterConfigs: the start screen needs at least one character", problems);
+    }
+
+    [Fact]
+    public void A_bad_shake_curve_of_the_start_screen_is_refused()
+    {
+        var problems = LoadWith("Templates/StartScreen.json", "\"shakeEase\": \"OutElastic\"", "\"shakeEase\": \"Shaky\"");
+        Assert.Contains("Templates/StartScreen.json: shakeEase: unknown easing curve 'Shaky'", problems);
+    }
+}

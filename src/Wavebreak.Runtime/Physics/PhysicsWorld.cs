@@ -29,7 +29,6 @@ internal static class PhysicsWorld
         public Vector2 VelocityB;
     }
 
-    private static World world = CreateWorld();
     private static readonly Dictionary<GameObject, PhysicsObject> map = new();
     private static readonly List<PhysicsObject> objects = new();
     private static readonly List<PhysicsObject> dirty = new();
@@ -38,6 +37,9 @@ internal static class PhysicsWorld
     private static readonly List<PendingContact> delivering = new();
     private static readonly BeginContactDelegate beginContact = OnBeginContact;
     private static readonly QueryReportFixtureDelegate queryReport = OnQueryFixture;
+
+    // After the delegates: static fields start in the order they are written.
+    private static World world = CreateWorld();
     private static int stepIndex;
     private static bool inDelivery;
 

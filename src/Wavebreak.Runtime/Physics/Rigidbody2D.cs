@@ -23,7 +23,9 @@ public enum CollisionDetectionMode2D
 /// swept there so they push what they meet); after each step a dynamic body writes its position
 /// back to the transform. <see cref="Velocity"/> may be read and set at any time, also before the
 /// body exists or while its object is inactive: the value is kept and applied when it is simulated.
-/// Colliders on the same object belong to this body; a collider without one is static.
+/// Colliders on the same object belong to this body (colliders on child objects are bodies of
+/// their own); a collider without one is static. Switching the component off parks the body and
+/// its colliders like <see cref="Simulated"/> off.
 /// </summary>
 public sealed class Rigidbody2D : Component
 {

@@ -21,21 +21,29 @@ public sealed class DeviceInput
         (Keys.LeftAlt, Key.LeftAlt), (Keys.RightAlt, Key.RightAlt), (Keys.F3, Key.F3), (Keys.F11, Key.F11),
     ];
 
+    private readonly HashSet<Keys> latched = new();
+
     private const float StickDeadZone = 0.25f;
+
+    /// <summary>
+    /// Listens to the window's key presses, so a press and release that both fall between two frames
+    /// (a very short tap, or a scripted one) still counts as held for one frame.
+    /// </summary>
+    public void Attach(GameWindow window) => window.KeyDown += (_, e) => latched.Add(e.Key);
     private const float StickAsKey = 0.5f;
 
-    public void Read(InputFrame next, FrameFit fit, bool windowActive)
+    public void Read(InputFrame next, FrameFit fit)
     {
         next.heldKeys.Clear();
         next.heldButtons.Clear();
         next.padStickX = 0f;
 
-        if (windowActive)
-        {
-            var kb = Keyboard.GetState();
-            foreach (var (xna, key) in KeyMap)
-                if (kb.IsKeyDown(xna)) next.heldKeys.Add(key);
-        }
+        // The window system only reports keys to the focused window, so no focus check is needed here
+        // (and a virtual screen without a window manager never reports focus at all).
+        var kb = Keyboard.GetState();
+        foreach (var (xna, key) in KeyMap)
+            if (kb.IsKeyDown(xna) || latched.Contains(xna)) next.heldKeys.Add(key);
+        latched.Clear();
 
         var pad = GamePad.GetState(PlayerIndex.One);
         if (pad.IsConnected)
@@ -58,14 +66,10 @@ public sealed class DeviceInput
         }
 
         var mouse = Mouse.GetState();
-        var inside = windowActive && fit.TargetToReference(new NVector2(mouse.X, mouse.Y), out var reference);
-        if (inside)
-        {
-            fit.TargetToReference(new NVector2(mouse.X, mouse.Y), out reference);
-            next.pointerPosition = reference;
-        }
+        var inside = fit.TargetToReference(new NVector2(mouse.X, mouse.Y), out var reference);
+        if (inside) next.pointerPosition = reference;
         next.pointerInside = inside;
-        next.pointerHeld = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        next.pointerHeld = mouse.LeftButton == ButtonState.Pressed;
     }
 
     private static void Button(InputFrame next, ButtonState state, PadButton b)

@@ -47,6 +47,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         Window.Title = "Wavebreak";
         Window.AllowUserResizing = !options.Screenshot;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        if (!options.Screenshot) devices.Attach(Window);
     }
 
     /// <summary>The path of the image written in screenshot mode, once written.</summary>
@@ -113,7 +114,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         }
         ApplyFrameRate();
         var bb = GraphicsDevice.PresentationParameters;
-        devices.Read(Input.Next, FrameFit.ForMainCamera(bb.BackBufferWidth, bb.BackBufferHeight), IsActive);
+        devices.Read(Input.Next, FrameFit.ForMainCamera(bb.BackBufferWidth, bb.BackBufferHeight));
         HostKeys();
         Engine.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         CountFrames((float)gameTime.ElapsedGameTime.TotalSeconds);
@@ -140,12 +141,18 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         overlayKeyWasDown = f3;
     }
 
+    private long allocatedAtCount;
+
+    // The frame counter also shows how many bytes a frame allocates (game and host together).
     private void CountFrames(float dt)
     {
         fpsTime += dt;
         fpsFrames++;
         if (fpsTime < 0.5f) return;
-        fpsText = string.Create(CultureInfo.InvariantCulture, $"{fpsFrames / fpsTime:0} fps  {Engine.LiveObjectCount} objects");
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var perFrame = (allocated - allocatedAtCount) / (double)fpsFrames;
+        allocatedAtCount = allocated;
+        fpsText = string.Create(CultureInfo.InvariantCulture, $"{fpsFrames / fpsTime:0} fps  {Engine.LiveObjectCount} objects  {perFrame / 1024.0:0.0} KB/frame");
         fpsTime = 0;
         fpsFrames = 0;
     }

@@ -50,6 +50,14 @@ public sealed class SceneRenderer : IDisposable
         AlphaDestinationBlend = Blend.One,
     };
 
+    // Nothing drawn leaves the play frame: the camera sees no further.
+    private static readonly RasterizerState ClipToFrame = new()
+    {
+        Name = "ClipToFrame",
+        CullMode = CullMode.None,
+        ScissorTestEnable = true,
+    };
+
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly BasicEffect ribbonEffect;
@@ -100,6 +108,12 @@ public sealed class SceneRenderer : IDisposable
             items.Add(new Item { Order = popups[i].SortingOrder, Sequence = seq++, Kind = ItemKind.Popup, Target = popups[i] });
         items.Sort(ByOrder);
         canvases.Sort(CanvasOrder);
+
+        var x0 = Math.Clamp((int)MathF.Floor(fit.X), 0, width);
+        var y0 = Math.Clamp((int)MathF.Floor(fit.Y), 0, height);
+        var x1 = Math.Clamp((int)MathF.Ceiling(fit.X + fit.Width), 0, width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(fit.Y + fit.Height), 0, height);
+        device.ScissorRectangle = new Rectangle(x0, y0, x1 - x0, y1 - y0);
 
         Begin(false);
         // The play frame's own background; the bars around it keep the clear colour.
@@ -252,7 +266,7 @@ public sealed class SceneRenderer : IDisposable
             ribbon[2 * i + 1] = new VertexPositionColor(new Vector3(p - normal * width, 0), color);
         }
         device.BlendState = tr.Additive ? PremultipliedAdditive : BlendState.AlphaBlend;
-        device.RasterizerState = RasterizerState.CullNone;
+        device.RasterizerState = ClipToFrame;
         device.DepthStencilState = DepthStencilState.None;
         ribbonEffect.Projection = Matrix.CreateOrthographicOffCenter(0, fit.TargetWidth, fit.TargetHeight, 0, 0, 1);
         ribbonEffect.View = Matrix.Identity;
@@ -412,7 +426,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (begun && add == additive) return;
         if (begun) batch.End();
-        batch.Begin(SpriteSortMode.Deferred, add ? PremultipliedAdditive : BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Begin(SpriteSortMode.Deferred, add ? PremultipliedAdditive : BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, ClipToFrame);
         begun = true;
         additive = add;
     }

@@ -72,8 +72,15 @@ public sealed partial class ParticleSystem
     /// <summary>Share of a particle's life that has passed, 0..1.</summary>
     public static float LifeShare(in Particle p) => p.Lifetime <= 0 ? 1f : Math.Clamp(p.Age / p.Lifetime, 0f, 1f);
 
-    /// <summary>A particle's colour now: the recipe's start colour turning into its end colour over the particle's life.</summary>
-    public Color ParticleColor(in Particle p) => Color.Lerp(Recipe.startColor, Recipe.endColor, LifeShare(p));
+    /// <summary>
+    /// A particle's colour now: the recipe's start colour turning into its end colour over the
+    /// particle's life, slowly at first, so sparks stay bright for most of their flight.
+    /// </summary>
+    public Color ParticleColor(in Particle p)
+    {
+        var t = LifeShare(p);
+        return Color.Lerp(Recipe.startColor, Recipe.endColor, t * t);
+    }
 
     /// <summary>A particle's drawn diameter now, in world units (it shrinks a little towards the end).</summary>
     public float ParticleSize(in Particle p) => p.Size * (1f - 0.5f * LifeShare(p));

@@ -98,7 +98,7 @@ public class VisualsTests
     }
 
     [Fact]
-    public void Gravity_pulls_down_and_colour_fades_over_life()
+    public void Gravity_pulls_down_and_colour_fades_slowly_at_first_over_life()
     {
         var host = TestGame.Bare();
         var ps = Effect(new ParticleRecipe { burst = 1, spread = 0f, speedMin = 0, speedMax = 0, gravity = 10f, lifetimeMin = 1, lifetimeMax = 1, startColor = Color.White, endColor = new Color(1, 1, 1, 0) });
@@ -106,7 +106,7 @@ public class VisualsTests
         host.RunSeconds(0.5f);
         var p = ps.Particles[0];
         Assert.True(p.Velocity.Y < -1f);
-        Assert.Equal(0.5f, ps.ParticleColor(p).a, 1);
+        Assert.InRange(ps.ParticleColor(p).a, 0.7f, 0.8f);
     }
 
     [Fact]

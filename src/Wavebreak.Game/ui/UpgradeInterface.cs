@@ -56,6 +56,9 @@ public static class UpgradeInterface
                 Wrap = true,
             });
         go.AddComponent(new UpgradeButton { upgradeIcon = icon, nameLabel = name, descLabel = desc, unlockLabel = unlock });
+        go.AddComponent(new ShakeButton { deltaScale = new Vector3(d.hoverScale, 0f) });
+        go.AddComponent(new OutlineButton { stayColor = d.outlineHoverColor, clickColor = d.outlineClickColor, staySize = d.outlineHoverSize });
+        go.AddComponent(new SoundButton());
     });
 
     /// <summary>

@@ -166,6 +166,40 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void Every_enabled_component_of_the_receiver_hears_of_the_contact()
+    {
+        var host = TestGame.Bare();
+        var wall = Box("Wall", new Vector2(0, 2), new Vector2(4, 0.5f));
+        var second = wall.AddComponent<ContactRecorder>();
+        var switchedOff = wall.AddComponent<ContactRecorder>();
+        switchedOff.Enabled = false;
+        Ball("Ball", Vector2.Zero, 0.1f, new Vector2(0, 6));
+
+        host.RunSeconds(1);
+
+        Assert.Equal(1, wall.Hits().Count);
+        Assert.Equal(1, second.Count);
+        Assert.Equal(0, switchedOff.Count);
+    }
+
+    [Fact]
+    public void A_receiver_switched_off_earlier_in_the_same_delivery_is_skipped()
+    {
+        var host = TestGame.Bare();
+        var wall = Box("Wall", new Vector2(0, 2), new Vector2(4, 0.5f));
+        var left = Ball("Left", new Vector2(-1, 0), 0.1f, new Vector2(0, 6));
+        var right = Ball("Right", new Vector2(1, 0), 0.1f, new Vector2(0, 6));
+        // Both touch the wall in the same step; whoever hears first switches the other off.
+        left.Hits().Then = _ => right.GameObject.SetActive(false);
+        right.Hits().Then = _ => left.GameObject.SetActive(false);
+
+        host.RunSeconds(1);
+
+        Assert.Equal(1, left.Hits().Count + right.Hits().Count);
+        Assert.Equal(2, wall.Hits().Count);
+    }
+
+    [Fact]
     public void Velocity_set_in_a_handler_is_kept()
     {
         var host = TestGame.Bare();

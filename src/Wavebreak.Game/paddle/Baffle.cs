@@ -54,11 +54,14 @@ public class Baffle : Component
     public void UpdateAttribute()
     {
         var length = Attribute(AttributeType.BaffleLength);
-        Transform.LocalScale = new Vector3(length, Transform.LocalScale.Y, 0f);
+        // Written only on a change: every transform write tells the physics the paddle was moved.
+        var scale = new Vector3(length, Transform.LocalScale.Y, 0f);
+        if (Transform.LocalScale != scale) Transform.LocalScale = scale;
         if (perfectRange is not null)
         {
             var t = perfectRange.Transform;
-            t.LocalScale = new Vector3(Attribute(AttributeType.PerfectLength) / length, t.LocalScale.Y, 0f);
+            var zone = new Vector3(Attribute(AttributeType.PerfectLength) / length, t.LocalScale.Y, 0f);
+            if (t.LocalScale != zone) t.LocalScale = zone;
         }
     }
 

@@ -90,7 +90,9 @@ public class Ball : Component
     protected override void Update()
     {
         var size = Attribute(AttributeType.BallSize);
-        Transform.LocalScale = new Vector3(size, size, 0f);
+        var scale = new Vector3(size, size, 0f);
+        // Written only on a change: every transform write tells the physics the ball was moved.
+        if (Transform.LocalScale != scale) Transform.LocalScale = scale;
         if (BallState == BallState.Flying) FlyingStep();
         if (BallState == BallState.FlyingBack) FlyingBackStep();
         if (BallState == BallState.Helding) Transform.Position = currentBaffle.GetHeldPos();

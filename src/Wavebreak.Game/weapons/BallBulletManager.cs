@@ -1,0 +1,95 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>
+/// The ball-bullet weapon: single bouncing bullets from the ball on its cooldown, a pair at every
+/// wave start with the right upgrade, and the list of ball bullets now out of the pool.
+/// </summary>
+public sealed class BallBulletManager : WeaponManager
+{
+    /// <summary>Cooldown factor per charge level with "1A2C".</summary>
+    public const float ChargeLevelCooldownFactor = 0.9f;
+
+    public Template ballBullet = null!;
+
+    /// <summary>Seconds left until the next timed shot.</summary>
+    public float bulletCD;
+
+    /// <summary>Every ball bullet out of the pool, flying or frozen.</summary>
+    public List<BallBullet> currentBallBulletList = new();
+
+    public float BulletCD { get => bulletCD; set => bulletCD = value; }
+
+    public static bool useBallBullet => WeaponGates.Has(UpgradeType.BallBullet, "1A");
+    public static bool launchOnWaveStart => WeaponGates.Has(UpgradeType.BallBullet, "1A2B");
+    public static bool chargeLevelFixedCooldown => WeaponGates.Has(UpgradeType.BallBullet, "1A2C");
+
+    /// <summary>The weapon the hub holds; null without a hub.</summary>
+    public static BallBulletManager? Current =>
+        BulletManager.IsInitialized && BulletManager.Instance.ballBulletManager is { IsDestroyed: false } m ? m : null;
+
+    private Action? onLevelStart;
+    private Action? onLevelEnd;
+    private Action? onWaveStart;
+
+    protected override void Subscribe()
+    {
+        onLevelStart = OnLevelStartEvent;
+        onLevelEnd = OnLevelEndEvent;
+        onWaveStart = OnWaveStartEvent;
+        LevelEventManager.LevelStartEvent += onLevelStart;
+        LevelEventManager.LevelEndEvent += onLevelEnd;
+        LevelEventManager.WaveStartEvent += onWaveStart;
+    }
+
+    protected override void Unsubscribe()
+    {
+        LevelEventManager.LevelStartEvent -= onLevelStart;
+        LevelEventManager.LevelEndEvent -= onLevelEnd;
+        LevelEventManager.WaveStartEvent -= onWaveStart;
+    }
+
+    public void ResetData() => bulletCD = GetFixedCD();
+
+    public void OnLevelStartEvent() => ResetData();
+
+    public void OnLevelEndEvent() => ResetData();
+
+    /// <summary>The pair leaves whether or not timed shots are owned.</summary>
+    public void OnWaveStartEvent()
+    {
+        if (launchOnWaveStart)
+        {
+            Launch();
+            Launch();
+        }
+        bulletCD = GetFixedCD();
+    }
+
+    protected override void Update()
+    {
+        if (!useBallBullet || !Waving) return;
+        if (bulletCD > 0f) bulletCD -= Time.DeltaTime;
+        if (bulletCD <= 0f)
+        {
+            bulletCD = GetFixedCD();
+            Launch();
+        }
+    }
+
+    /// <summary>BallBulletCooldown, shrunk by 0.9 per charge level with "1A2C".</summary>
+    public float GetFixedCD()
+    {
+        if (!PlayerManager.IsInitialized) return 0f;
+        var factor = chargeLevelFixedCooldown ? MathF.Pow(ChargeLevelCooldownFactor, WeaponGates.ChargeLevel) : 1f;
+        return PlayerManager.Instance.GetPlayerAttribute(AttributeType.BallBulletCooldown, 0f, 0f, factor, 0f);
+    }
+
+    /// <summary>Fires one ball bullet from the ball in a random direction; the bullet sets its own speed.</summary>
+    public void Launch()
+    {
+        if (CurrentBall is not { } ball || !PoolManager.IsInitialized || ballBullet is null) return;
+        Fire(ballBullet, ball.Transform.Position, RandomDirection());
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>
+/// What every weapon projectile shares: a pooled physics object with a limited lifetime that bounces
+/// off the paddle and the walls, hits bricks, stands still once a wave ends and goes back to the pool
+/// before the next one. A bullet never destroys its object; it only hands it back, exactly once per life.
+/// </summary>
+public class Bullet : Component
+{
+    private const string CloneSuffix = "(Clone)";
+
+    public Rigidbody2D rigidbody2D = null!;
+
+    /// <summary>The trail on the template; null for a bullet drawn without one.</summary>
+    public TrailRenderer? trailRenderer;
+
+    /// <summary>Turns the bullet to a random angle each time it comes out of the pool.</summary>
+    public bool randomRotate;
+
+    /// <summary>Seconds of life given at each launch.</summary>
+    public float bulletExsitTime = 10f;
+
+    /// <summary>Seconds of life left; runs down only while flying.</summary>
+    public float exsitTime;
+
+    // Kept for the designers' templates; nothing reads them yet.
+    public float flyingTime;
+    public float stateTime;
+    public float enableTrailDelay;
+
+    public int borderLayer;
+    public int baffleLayer;
+    public int brickLayer;
+    public BulletState bulletState;
+
+    /// <summary>True once this life's object went back to the pool, so a second end never queues it twice.</summary>
+    public bool isReturnedToPool;
+
+    /// <summary>Where the bullet stood at the end of the previous frame (a frozen bullet is held there).</summary>
+    public Vector3 lastFramePos;
+
+    public BulletState BulletState { get => bulletState; set => bulletState = value; }
+
+    // Made once: hundreds of bullets come and go every wave, and a method group would allocate a
+    // fresh delegate at every subscription.
+    private Action? onBeforeWaveStart;
+    private Action? onWaveEnd;
+
+    protected override void Awake()
+    {
+        // The pool keys objects by name, and a template's copy must go back under the template's name.
+        if (GameObject.Name.Contains(CloneSuffix, StringComparison.Ordinal))
+            GameObject.Name = GameObject.Name.Replace(CloneSuffix, string.Empty, StringComparison.Ordinal);
+        rigidbody2D = GetComponent<Rigidbody2D>()!;
+        borderLayer = Layers.NameToLayer("Border");
+        baffleLayer = Layers.NameToLayer("Baffle");
+        brickLayer = Layers.NameToLayer("Brick");
+        onBeforeWaveStart = OnBeforeWaveStartEvent;
+        onWaveEnd = OnWaveEndEvent;
+    }
+
+    protected override void OnEnable()
+    {
+        LevelEventManager.BeforeWaveStartEvent += onBeforeWaveStart;
+        LevelEventManager.WaveEndEvent += onWaveEnd;
+        isReturnedToPool = false;
+        bulletState = BulletState.Flying;
+        if (randomRotate) RandomRotete();
+    }
+
+    /// <summary>Adds a turn of 0 … 360 degrees about z to the current rotation.</summary>
+    public virtual void RandomRotete()
+    {
+        Transform.EulerZ += GameRandom.Range(0f, 360f);
+    }
+
+    protected override void OnDisable()
+    {
+        LevelEventManager.BeforeWaveStartEvent -= onBeforeWaveStart;
+        LevelEventManager.WaveEndEvent -= onWaveEnd;
+    }
+
+    protected override void Update()
+    {
+        if (bulletState == BulletState.Flying) OnFlying();
+        if (bulletState == BulletState.Freeze) Transform.Position = lastFramePos;
+        lastFramePos = Transform.Position;
+    }
+
+    /// <summary>Places the bullet, sets its velocity and a full lifetime, and drops the old trail.</summary>
+    public virtual void Init(Vector3 position, Vector2 velocity)
+    {
+        Transform.Position = position;
+        rigidbody2D.Velocity = velocity;
+        exsitTime = bulletExsitTime;
+        // Without this a reused bullet would draw a streak from its last life or the pool's parking spot.
+        trailRenderer?.Clear();
+    }
+
+    /// <summary>The flying state's frame: the lifetime runs down, and a frame after it is used up the bullet ends.</summary>
+    public virtual void OnFlying()
+    {
+        if (exsitTime > 0f) exsitTime -= Time.DeltaTime;
+        else OnDestory();
+    }
+
+    /// <summary>The damage of this kind on one brick; none in the base.</summary>
+    public virtual void DamageEnemy(Brick brick)
+    {
+    }
+
+    /// <summary>Ends this life. Only the first call of a life acts; the object goes back to the pool once.</summary>
+    public virtual void OnDestory()
+    {
+        if (bulletState == BulletState.Death) return;
+        bulletState = BulletState.Death;
+        OnDeath();
+        if (!isReturnedToPool && PoolManager.IsInitialized) PoolManager.Instance.PushObject(GameObject);
+        isReturnedToPool = true;
+    }
+
+    /// <summary>Called once as a life ends, before the object goes back to the pool.</summary>
+    public virtual void OnDeath()
+    {
+    }
+
+    public void OnBeforeWaveStartEvent() => OnDestory();
+
+    public void OnWaveEndEvent() => bulletState = BulletState.Freeze;
+
+    /// <summary>
+    /// The contact steps both kinds follow. <paramref name="dontDesOnFailed"/> lets the bullet bounce
+    /// off the bottom wall; <paramref name="spentOnBrick"/> ends it on its first brick.
+    /// </summary>
+    protected void ContactSequence(Collision2D collision, bool dontDesOnFailed, bool spentOnBrick)
+    {
+        if (bulletState == BulletState.Death) return;
+        var contact = collision.ContactCount > 0
+            ? collision.GetContact(0)
+            : new ContactPoint2D(new Vector2(Transform.Position.X, Transform.Position.Y), Vector2.Zero);
+        if (VFXManager.IsInitialized)
+        {
+            var vfx = VFXManager.Instance;
+            if (vfx.VFXConfig.normalBulletBounce is { } bounce) vfx.InitVFX(bounce, Transform.Position, contact.Normal);
+        }
+        var other = collision.GameObject;
+        var layer = other.Layer;
+        if (layer == baffleLayer)
+        {
+            rigidbody2D.Velocity = GetBounceAngle(contact.Point) * rigidbody2D.Velocity.Length();
+        }
+        if (layer == borderLayer)
+        {
+            var v = rigidbody2D.Velocity;
+            v = GetNormalBounceAngle(BounceGeometry.Normalized(v)) * v.Length();
+            rigidbody2D.Velocity = v;
+            v = GetNormalBounceAngleVertical(BounceGeometry.Normalized(v)) * v.Length();
+            rigidbody2D.Velocity = v;
+            if (other.GetComponent<Border>() is DownBorder && !dontDesOnFailed) OnDestory();
+        }
+        if (layer == brickLayer)
+        {
+            if (AudioManager.IsInitialized && AudioManager.Instance.audioConfig.ballBrickBounce is { } clip)
+                AudioManager.Instance.PlaySound(clip, AudioSourceType.Sound);
+            if (other.GetComponent<Brick>() is { } brick) DamageEnemy(brick);
+            if (spentOnBrick) OnDestory();
+        }
+    }
+
+    /// <summary>The direction after a paddle contact, steered by where on the paddle it struck; from the bullet's own velocity.</summary>
+    public Vector2 GetBounceAngle(Vector2 contactPoint)
+    {
+        var velocity = rigidbody2D.Velocity;
+        if (!PlayerController.IsInitialized || PlayerController.Instance.currentBaffle is not { IsDestroyed: false } paddle)
+            return BounceGeometry.Normalized(velocity);
+        var t = paddle.Transform;
+        var maxAngle = PlayerManager.IsInitialized ? PlayerManager.Instance.GetPlayerAttribute(AttributeType.MaxBounceAngle) : 0f;
+        return BounceGeometry.GetBounceAngle(contactPoint, velocity, t.Position.X, t.LossyScale.X, maxAngle);
+    }
+
+    public Vector2 GetNormalBounceAngle(Vector2 dir) => BounceGeometry.GetNormalBounceAngle(dir);
+
+    public Vector2 GetNormalBounceAngleVertical(Vector2 dir) => BounceGeometry.GetNormalBounceAngleVertical(dir);
+
+    /// <summary>The player manager's attribute, 0 without one (bare test worlds).</summary>
+    protected static float Attribute(AttributeType type) =>
+        PlayerManager.IsInitialized ? PlayerManager.Instance.GetPlayerAttribute(type) : 0f;
+}

@@ -1,0 +1,33 @@
+namespace Wavebreak.Game;
+
+/// <summary>
+/// The weapon hub: holds the three weapons and works out what they share, the base damage of a
+/// weapon hit and the charge it gives. It keeps no state of its own.
+/// </summary>
+public sealed class BulletManager : Singleton<BulletManager>
+{
+    public NormalBulletManager normalBulletManager = null!;
+    public BallBulletManager ballBulletManager = null!;
+    public DamageRangeManager damageRangeManager = null!;
+
+    /// <summary>The base damage of every weapon hit, before the weapon's own rate; its rate grows 0.3 per charge level with "1A2B3A".</summary>
+    public float GetFixedBulletDamage() => FixedBulletDamage();
+
+    /// <summary>The charge one weapon hit gives: ChargeMulRate, doubled with "1A2B".</summary>
+    public float GetFixedCharge() => FixedCharge();
+
+    // The hub holds no state, so the weapons may ask even in a world built without it.
+    internal static float FixedBulletDamage()
+    {
+        if (!PlayerManager.IsInitialized) return 0f;
+        var rate = WeaponGates.Has(UpgradeType.BulletDamage, "1A2B3A") ? 0.3f * WeaponGates.ChargeLevel : 0f;
+        return PlayerManager.Instance.GetPlayerAttribute(AttributeType.BulletDamage, 0f, rate, 1f, 0f);
+    }
+
+    internal static float FixedCharge()
+    {
+        if (!PlayerManager.IsInitialized) return 0f;
+        var factor = WeaponGates.Has(UpgradeType.BulletDamage, "1A2B") ? 2f : 1f;
+        return PlayerManager.Instance.GetPlayerAttribute(AttributeType.ChargeMulRate) * factor;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Wavebreak.Game;
+
+/// <summary>
+/// Small shared reads of the weapons: upgrade gates, asked at every use so a pick or a loss of an
+/// upgrade acts at once, and the charge a weapon hit gives.
+/// </summary>
+public static class WeaponGates
+{
+    /// <summary>True while the player owns the upgrade of this family and id; false without an upgrade manager.</summary>
+    public static bool Has(UpgradeType type, string id) =>
+        UpgradeManager.IsInitialized && UpgradeManager.Instance.HasUpgrade(type, id);
+
+    /// <summary>The player's charge level, 0 without a player manager.</summary>
+    public static int ChargeLevel => PlayerManager.IsInitialized ? PlayerManager.Instance.GetChargeLevel() : 0;
+
+    /// <summary>Gives the player the charge of one weapon hit.</summary>
+    public static void GiveBulletCharge()
+    {
+        if (!PlayerManager.IsInitialized) return;
+        PlayerManager.Instance.GainCharge(ChargeType.BulletDamage, BulletManager.FixedCharge());
+    }
+}

@@ -56,4 +56,22 @@ public static partial class Physics2D
         PhysicsWorld.OverlapCircle(point, radius, layerMask, results);
         return results.Count;
     }
+
+    /// <summary>The first collider <see cref="OverlapCircleAll"/> would return, or null. Allocates nothing.</summary>
+    public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = ~0)
+    {
+        single.Clear();
+        PhysicsWorld.OverlapCircle(point, radius, layerMask, single);
+        var first = single.Count > 0 ? single[0] : null;
+        single.Clear();
+        return first;
+    }
+
+    private static readonly List<Collider2D> single = new();
+
+    /// <summary>Same as <see cref="Layers.IgnoreLayerCollision"/>.</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => Layers.IgnoreLayerCollision(layer1, layer2, ignore);
+
+    /// <summary>Same as <see cref="Layers.GetIgnoreLayerCollision"/>.</summary>
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => Layers.GetIgnoreLayerCollision(layer1, layer2);
 }

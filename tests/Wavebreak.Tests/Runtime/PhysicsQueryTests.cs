@@ -57,6 +57,8 @@ public class PhysicsQueryTests
         Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(2, 0), 0.1f, ~0, results));
         Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(-9, 0), 0.1f, ~0, results));
         Assert.Empty(results);
+        Assert.Equal("Brick", Physics2D.OverlapCircle(new Vector2(2, 0), 0.1f)?.GameObject.Name);
+        Assert.Null(Physics2D.OverlapCircle(new Vector2(2, 0), 0.1f, 1 << Layers.Ball));
     }
 
     [Fact]

@@ -19,9 +19,6 @@ public sealed partial class GameData
     /// <summary>The four walls with where each stands, in file order.</summary>
     public List<(Template template, Vector3 position)> WallTemplates { get; } = new();
 
-    /// <summary>The ball the run starts with until the ball upgrade chooses one.</summary>
-    public Template? StartBallTemplate { get; private set; }
-
     // The charge-level buffs of each ball template, filled once the buffs are known.
     private readonly Dictionary<string, List<BuffData>> ballLevelBuffs = new(StringComparer.Ordinal);
 
@@ -52,10 +49,6 @@ public sealed partial class GameData
     partial void ResolvePaddle(DataLoader l)
     {
         if (Paddle is null) return;
-        if (!BallTemplates.TryGetValue(Paddle.startBall, out var start))
-            l.Problem(PaddleFile, "startBall", $"no ball template named '{Paddle.startBall}'");
-        StartBallTemplate = start;
-
         // Every charge level that can occur needs a buff on each ball and a colour on paddle and walls.
         var maxLevel = PlayerConfig.DefaultOf(AttributeType.MaxChargeLevel) is float m ? Math.Max(0, (int)m) : 0;
         for (var i = 0; i < Paddle.balls.Count; i++)

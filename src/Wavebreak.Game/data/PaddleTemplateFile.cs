@@ -7,9 +7,6 @@ public sealed class PaddleTemplateFile : IDataValidated
     public required BaffleTemplateData baffle;
     public required List<WallTemplateData> walls;
 
-    /// <summary>The ball put into play at level start until the ball upgrade chooses one.</summary>
-    public string startBall = "BaseBall";
-
     public void Validate(DataCheck check)
     {
         check.Require(balls.Count > 0, "balls", "at least one ball template is needed");

@@ -35,7 +35,7 @@ public class PaddleDataTests
     [Fact]
     public void The_shipped_paddle_data_loads_with_three_ball_kinds_a_paddle_and_four_walls()
     {
-        Assert.Empty(LoadWith("\"startBall\"", "\"startBall\""));
+        Assert.Empty(LoadWith("\"baffle\"", "\"baffle\""));
         var data = GameData.Load(fresh: true);
         Assert.Equal(new[] { "BaseBall", "LargeBall", "SplitBall" }, data.BallTemplates.Keys.OrderBy(k => k));
         Assert.NotNull(data.BaffleTemplate);
@@ -47,7 +47,6 @@ public class PaddleDataTests
     [InlineData("\"colliderRadius\": 0.5,\n      \"startAngle\": 1.5708,\n      \"trail\": { \"lifetime\": 0.18", "\"colliderRadius\": 0,\n      \"startAngle\": 1.5708,\n      \"trail\": { \"lifetime\": 0.18", "balls[2].colliderRadius")]
     [InlineData("\"chargeLevelBuff\": [\"ChargeLevel0\", \"ChargeLevel1\", \"ChargeLevel2\", \"ChargeLevel3\"]\n    },\n    {\n      \"name\": \"LargeBall\"", "\"chargeLevelBuff\": [\"ChargeLevel0\", \"ChargeLevel1\", \"ChargeLevel2\"]\n    },\n    {\n      \"name\": \"LargeBall\"", "balls[0].chargeLevelBuff: 3 buffs for charge levels 0 .. 3")]
     [InlineData("[\"ChargeLevel0\", \"ChargeLevel1\", \"ChargeLevel2\", \"ChargeLevel3\"]\n    }\n  ],", "[\"ChargeLevel0\", \"Nowhere\", \"ChargeLevel2\", \"ChargeLevel3\"]\n    }\n  ],", "balls[2].chargeLevelBuff[1]")]
-    [InlineData("\"startBall\": \"BaseBall\"", "\"startBall\": \"GoldBall\"", "startBall")]
     [InlineData("\"height\": 0.22,", "\"height\": -1,", "baffle.height")]
     [InlineData("\"wallClass\": \"DownBorder\"", "\"wallClass\": \"UpBorder\"", "walls[3].wallClass")]
     [InlineData("\"size\": [0.3, 10.8], \"color\": \"#4FA3FF\", \"flashColor\": \"#FFFFFFA0\", \"pulseDelta\": [0.35, 0, 0] },\n    { \"name\": \"RightBorder\"", "\"size\": [0, 10.8], \"color\": \"#4FA3FF\", \"flashColor\": \"#FFFFFFA0\", \"pulseDelta\": [0.35, 0, 0] },\n    { \"name\": \"RightBorder\"", "walls[0].size")]

@@ -93,16 +93,18 @@ public sealed class Rigidbody2D : Component
         set { if (freezeRotation != value) { freezeRotation = value; Changed(); } }
     }
 
-    /// <summary>Mass in kilograms; the colliders' density is chosen to give it. Must be above 0.</summary>
+    /// <summary>Mass of the body. Values below 0.0001 (and NaN) are raised to 0.0001, as a body needs some mass.</summary>
     public float Mass
     {
         get => mass;
         set
         {
-            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(Mass), value, "Mass must be above 0.");
+            if (!(value >= MinMass)) value = MinMass;
             if (mass != value) { mass = value; Changed(); }
         }
     }
+
+    public const float MinMass = 0.0001f;
 
     /// <summary>Off: the body and its colliders leave the simulation (no contacts, not found by queries).</summary>
     public bool Simulated

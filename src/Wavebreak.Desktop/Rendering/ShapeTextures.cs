@@ -63,23 +63,23 @@ public sealed class ShapeTextures : IDisposable
                 tw = th = DiscClass(MathF.Max(w, h));
                 break;
             case ShapeKind.Ring:
-            {
-                tw = th = DiscClass(MathF.Max(w, h));
-                // Thickness as a share of the radius, in 1/32 steps.
-                var share = Math.Clamp(thickness / (MathF.Max(w, h) * 0.5f), 0.02f, 1f);
-                tt = Math.Max(1, (int)MathF.Round(share * 32f));
-                break;
-            }
+                {
+                    tw = th = DiscClass(MathF.Max(w, h));
+                    // Thickness as a share of the radius, in 1/32 steps.
+                    var share = Math.Clamp(thickness / (MathF.Max(w, h) * 0.5f), 0.02f, 1f);
+                    tt = Math.Max(1, (int)MathF.Round(share * 32f));
+                    break;
+                }
             default:
-            {
-                var k = MathF.Min(1f, MaxSide / MathF.Max(w, h));
-                tw = Quantise(w * k);
-                th = Quantise(h * k);
-                var maxR = MathF.Min(tw, th) * 0.5f;
-                tr = kind == ShapeKind.Capsule ? (int)MathF.Floor(maxR) : (int)MathF.Round(Math.Clamp(radius * k, 0f, maxR));
-                kind = tr <= 0 && kind == ShapeKind.RoundedRect ? ShapeKind.Rect : kind;
-                break;
-            }
+                {
+                    var k = MathF.Min(1f, MaxSide / MathF.Max(w, h));
+                    tw = Quantise(w * k);
+                    th = Quantise(h * k);
+                    var maxR = MathF.Min(tw, th) * 0.5f;
+                    tr = kind == ShapeKind.Capsule ? (int)MathF.Floor(maxR) : (int)MathF.Round(Math.Clamp(radius * k, 0f, maxR));
+                    kind = tr <= 0 && kind == ShapeKind.RoundedRect ? ShapeKind.Rect : kind;
+                    break;
+                }
         }
         var key = ((long)kind << 58) | ((long)(highlight ? 1 : 0) << 57) | ((long)tw << 44) | ((long)th << 31) | ((long)tr << 16) | (long)tt;
         if (cache.TryGetValue(key, out var tex)) return tex;
@@ -126,11 +126,11 @@ public sealed class ShapeTextures : IDisposable
                         d = p.Length() - hw;
                         break;
                     case ShapeKind.Ring:
-                    {
-                        var t = thicknessShare * hw;
-                        d = MathF.Abs(p.Length() - (hw - t * 0.5f)) - t * 0.5f;
-                        break;
-                    }
+                        {
+                            var t = thicknessShare * hw;
+                            d = MathF.Abs(p.Length() - (hw - t * 0.5f)) - t * 0.5f;
+                            break;
+                        }
                     case ShapeKind.Rect:
                         d = MathF.Max(MathF.Abs(p.X) - hw, MathF.Abs(p.Y) - hh);
                         break;

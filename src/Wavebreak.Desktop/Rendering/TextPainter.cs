@@ -55,7 +55,28 @@ public sealed class TextPainter
 
     private static int Px(float size) => Math.Clamp((int)MathF.Round(size), 1, 400);
 
-    public DynamicSpriteFont Font(int sizePx) => fonts.GetFont(sizePx);
+    // Glyphs are rasterised at a few sizes only and scaled to the rest, so text that grows and shrinks
+    // (popups punching in, pulsing panels) does not rasterise a new font size every frame.
+    private static int Rasterised(int px) => px <= 16 ? px : px <= 48 ? (px + 1) & ~1 : px <= 96 ? (px + 2) & ~3 : (px + 4) & ~7;
+
+    private DynamicSpriteFont FontFor(int px, out float scale)
+    {
+        var r = Rasterised(px);
+        scale = px / (float)r;
+        return fonts.GetFont(r);
+    }
+
+    private float Width(int px, string text)
+    {
+        var font = FontFor(px, out var scale);
+        return font.MeasureString(text).X * scale;
+    }
+
+    private void DrawRun(SpriteBatch batch, int px, string text, XnaVector2 pos, XnaColor color)
+    {
+        var font = FontFor(px, out var scale);
+        font.DrawText(batch, text, pos, color, scale: new XnaVector2(scale, scale));
+    }
 
     /// <summary>Forgets cached layouts once too many piled up (between frames).</summary>
     public void TrimBetweenFrames()
@@ -75,17 +96,16 @@ public sealed class TextPainter
         var px = Px(sizePx);
         if (wrapPx <= 0f && text.IndexOf('<') < 0 && text.IndexOf('\n') < 0)
         {
-            var font = fonts.GetFont(px);
-            var size = font.MeasureString(text);
+            var width = Width(px, text);
             var x = align switch
             {
                 TextAlign.Left => anchor.X,
-                TextAlign.Right => anchor.X - size.X,
-                _ => anchor.X - size.X * 0.5f,
+                TextAlign.Right => anchor.X - width,
+                _ => anchor.X - width * 0.5f,
             };
             var pos = new XnaVector2(MathF.Round(x), MathF.Round(anchor.Y - px * 0.5f));
-            if (outline) DrawOutline(batch, font, text, pos, Premultiply(outlineColor, alpha), outlinePx);
-            font.DrawText(batch, text, pos, Premultiply(color, alpha));
+            if (outline) DrawOutline(batch, px, text, pos, Premultiply(outlineColor, alpha), outlinePx);
+            DrawRun(batch, px, text, pos, Premultiply(color, alpha));
             return;
         }
         var layout = GetLayout(text, px, wrapPx, tagUnitToPx);
@@ -94,10 +114,10 @@ public sealed class TextPainter
         {
             var oc = Premultiply(outlineColor, alpha);
             foreach (var p in layout.Pieces)
-                DrawOutline(batch, fonts.GetFont(p.SizePx), p.Text, PiecePosition(p, layout, anchor.X, top, align), oc, outlinePx * p.SizePx / px);
+                DrawOutline(batch, p.SizePx, p.Text, PiecePosition(p, layout, anchor.X, top, align), oc, outlinePx * p.SizePx / px);
         }
         foreach (var p in layout.Pieces)
-            fonts.GetFont(p.SizePx).DrawText(batch, p.Text, PiecePosition(p, layout, anchor.X, top, align), Premultiply(p.Color ?? color, alpha * (p.Color is null ? 1f : color.a)));
+            DrawRun(batch, p.SizePx, p.Text, PiecePosition(p, layout, anchor.X, top, align), Premultiply(p.Color ?? color, alpha * (p.Color is null ? 1f : color.a)));
     }
 
     /// <summary>Width and height in target pixels of the text as <see cref="Draw"/> would lay it out.</summary>
@@ -106,7 +126,7 @@ public sealed class TextPainter
         if (string.IsNullOrEmpty(text)) return XnaVector2.Zero;
         var px = Px(sizePx);
         if (wrapPx <= 0f && text.IndexOf('<') < 0 && text.IndexOf('\n') < 0)
-            return new XnaVector2(fonts.GetFont(px).MeasureString(text).X, px);
+            return new XnaVector2(Width(px, text), px);
         var layout = GetLayout(text, px, wrapPx, tagUnitToPx);
         var w = 0f;
         foreach (var lw in layout.LineWidths) w = MathF.Max(w, lw);
@@ -125,18 +145,19 @@ public sealed class TextPainter
         return new XnaVector2(MathF.Round(start + p.X), MathF.Round(top + p.Y));
     }
 
-    private static void DrawOutline(SpriteBatch batch, DynamicSpriteFont font, string text, XnaVector2 pos, XnaColor color, float d)
+    // Eight offset copies in the outline colour under the text: a thin even rim at any size.
+    private void DrawOutline(SpriteBatch batch, int px, string text, XnaVector2 pos, XnaColor color, float d)
     {
         d = MathF.Max(1f, d);
         var diag = d * 0.7071f;
-        font.DrawText(batch, text, pos + new XnaVector2(-d, 0), color);
-        font.DrawText(batch, text, pos + new XnaVector2(d, 0), color);
-        font.DrawText(batch, text, pos + new XnaVector2(0, -d), color);
-        font.DrawText(batch, text, pos + new XnaVector2(0, d), color);
-        font.DrawText(batch, text, pos + new XnaVector2(-diag, -diag), color);
-        font.DrawText(batch, text, pos + new XnaVector2(diag, -diag), color);
-        font.DrawText(batch, text, pos + new XnaVector2(-diag, diag), color);
-        font.DrawText(batch, text, pos + new XnaVector2(diag, diag), color);
+        DrawRun(batch, px, text, pos + new XnaVector2(-d, 0), color);
+        DrawRun(batch, px, text, pos + new XnaVector2(d, 0), color);
+        DrawRun(batch, px, text, pos + new XnaVector2(0, -d), color);
+        DrawRun(batch, px, text, pos + new XnaVector2(0, d), color);
+        DrawRun(batch, px, text, pos + new XnaVector2(-diag, -diag), color);
+        DrawRun(batch, px, text, pos + new XnaVector2(diag, -diag), color);
+        DrawRun(batch, px, text, pos + new XnaVector2(-diag, diag), color);
+        DrawRun(batch, px, text, pos + new XnaVector2(diag, diag), color);
     }
 
     /// <summary>A runtime colour (straight alpha) as the premultiplied colour the batch expects.</summary>
@@ -197,7 +218,7 @@ public sealed class TextPainter
                 var last = layout.Pieces[^1];
                 var trimmed = last.Text.TrimEnd(' ');
                 if (trimmed.Length != last.Text.Length)
-                    w = last.X + (trimmed.Length == 0 ? 0 : fonts.GetFont(last.SizePx).MeasureString(trimmed).X);
+                    w = last.X + (trimmed.Length == 0 ? 0 : Width(last.SizePx, trimmed));
             }
             layout.LineWidths.Add(w);
             lineTop += height;
@@ -209,7 +230,6 @@ public sealed class TextPainter
         foreach (var span in spanScratch)
         {
             var px = span.Size is float s ? Px(s * tagUnitToPx) : basePx;
-            var font = fonts.GetFont(px);
             if (px != runPx || span.Color != runColor)
             {
                 FlushRun();
@@ -233,8 +253,8 @@ public sealed class TextPainter
                 while (end < t.Length && t[end] != ' ' && t[end] != '\n') end++;
                 while (end < t.Length && t[end] == ' ') end++;
                 var word = t.Substring(i, end - i);
-                var w = font.MeasureString(word).X;
-                if (wrapPx > 0 && x > 0 && x + font.MeasureString(word.TrimEnd(' ')).X > wrapPx)
+                var w = Width(px, word);
+                if (wrapPx > 0 && x > 0 && x + Width(px, word.TrimEnd(' ')) > wrapPx)
                 {
                     EndLine();
                     runX = 0;

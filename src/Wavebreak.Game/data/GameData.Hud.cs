@@ -96,6 +96,7 @@ public sealed partial class GameData
     private static void CheckPlate(DataLoader l, string field, HudPlateData p, bool side)
     {
         var f = HudFile;
+        l.Check(p.outlineSize >= 0, f, field + ".outlineSize", "must not be negative");
         if (!l.Check(p.size.X > 0 && p.size.Y > 0, f, field + ".size", "must be positive")) return;
         l.Check(p.position.X >= 0 && p.position.Y >= 0 && p.position.X + p.size.X <= 1920 && p.position.Y + p.size.Y <= 1080,
             f, field + ".position", "the plate must lie inside the 1920 x 1080 frame");

@@ -15,6 +15,10 @@ public sealed class HudPlateData
     public Vector2 size = new(400, 160);
     public Color color = new(0.03f, 0.05f, 0.12f, 0.72f);
     public float cornerRadius = 0.08f;
+
+    /// <summary>A thin rim that sets the plate off the dark background.</summary>
+    public Color outlineColor = new(0.35f, 0.5f, 0.85f, 0.35f);
+    public float outlineSize = 2f;
 }
 
 /// <summary>One text element: centre (relative to its plate), box size, font size, colour, alignment.</summary>

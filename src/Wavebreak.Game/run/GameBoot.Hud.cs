@@ -196,6 +196,7 @@ public static partial class GameBoot
         var go = new GameObject(name, canvas);
         go.Transform.LocalPosition = new Vector3(p.position.X + p.size.X * 0.5f, p.position.Y + p.size.Y * 0.5f, 0);
         go.AddComponent(new UIImage { Size = p.size, Color = p.color, Shape = ShapeKind.RoundedRect, CornerRadius = p.cornerRadius });
+        if (p.outlineSize > 0) go.AddComponent(new UIOutline { EffectColor = p.outlineColor, EffectDistance = new Vector2(p.outlineSize, p.outlineSize) });
         go.SetActive(false);
         return go;
     }

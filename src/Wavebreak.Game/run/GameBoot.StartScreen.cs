@@ -67,6 +67,10 @@ public static partial class GameBoot
         go.Transform.LocalPosition = new Vector3(d.position, 0);
         go.AddComponent(new UIImage { Size = d.size, Color = d.color, Shape = ShapeKind.RoundedRect, CornerRadius = 0.25f });
         var button = go.AddComponent(new UIButton { Size = d.size });
+        // Hover grows and rims the button and plays the pointer sound.
+        go.AddComponent<ShakeButton>();
+        go.AddComponent<OutlineButton>();
+        go.AddComponent<SoundButton>();
         var label = new GameObject("Text", go.Transform);
         label.AddComponent(new UIText { Size = d.size, FontSize = d.fontSize, Text = caption });
         return button;

@@ -37,7 +37,7 @@ public class HudDataTests
     [InlineData("\"textRollEase\": \"OutCubic\"", "\"textRollEase\": \"Wobbly\"", "score.textRollEase", "unknown easing curve 'Wobbly'")]
     [InlineData("\"textRollEase\": \"OutCubic\"", "\"textRollEase\": \"7\"", "score.textRollEase", "unknown easing curve")]
     [InlineData("\"align\": \"left\"", "\"align\": \"middle\"", "info.healthText.align", "unknown alignment 'middle'")]
-    [InlineData("\"plate\": { \"position\": [1490, 30]", "\"plate\": { \"position\": [900, 30]", "charge.plate.position", "side area")]
+    [InlineData("\"plate\": { \"position\": [1504, 30]", "\"plate\": { \"position\": [900, 30]", "charge.plate.position", "side area")]
     [InlineData("\"fillImageColor\": [\"#3FA9F5\", \"#45D6C4\", \"#7BDC4A\", \"#FFD60A\", \"#FF9F0A\", \"#FF453A\", \"#FF2D95\"]", "\"fillImageColor\": []", "charge.fillImageColor", "charge level 0")]
     [InlineData("\"disappearDuration\": 0.5", "\"disappearDuration\": 0", "combo.disappearDuration", "above 0")]
     [InlineData("\"sprite\": \"Hud_Heart\"", "\"sprite\": \"Hud_Nothing\"", "info.healthIcon.sprite", "unknown sprite 'Hud_Nothing'")]

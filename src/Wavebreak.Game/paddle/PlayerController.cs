@@ -62,6 +62,9 @@ public sealed class PlayerController : Singleton<PlayerController>
     public void Movement()
     {
         if (PlayerControllerState == PlayerControllerState.Locked) return;
+        // A battle always holds the paddle and both walls; without them (a scene under construction)
+        // there is nothing to steer.
+        if (currentBaffle is null || leftBorder is null || rightBorder is null) return;
 
         var touch = UIManager.IsInitialized ? UIManager.Instance.touchController : null;
         var right = Input.GetKey(Key.D) || (touch is not null && touch.GetKey("D"));
@@ -101,7 +104,7 @@ public sealed class PlayerController : Singleton<PlayerController>
         p = paddle.Position;
         paddle.Position = new Vector3(p.X + moveSpeed * dt, p.Y, p.Z);
 
-        if (!launch) return;
+        if (!launch || !HasBall) return;
         if (currentBall.BallState == BallState.Flying)
         {
             currentBall.RecoverBall(false);
@@ -138,10 +141,14 @@ public sealed class PlayerController : Singleton<PlayerController>
 
     private void OnBeforeWaveStartEvent()
     {
-        currentBall.BallState = BallState.Flying;
         PlayerControllerState = PlayerControllerState.OnlyMoved;
+        // The run's ball upgrade makes the ball at level start; a run without one plays on without a ball.
+        if (!HasBall) return;
+        currentBall.BallState = BallState.Flying;
         currentBall.WaveStartRecover();
     }
+
+    private bool HasBall => currentBall is { IsDestroyed: false } && currentBaffle is { IsDestroyed: false };
 
     private void OnWaveStartEvent()
     {
@@ -151,7 +158,7 @@ public sealed class PlayerController : Singleton<PlayerController>
     private void OnWaveEndEvent()
     {
         PlayerControllerState = PlayerControllerState.Locked;
-        currentBall.BallState = BallState.Freeze;
+        if (HasBall) currentBall.BallState = BallState.Freeze;
     }
 
     private void OnLevelStartEvent()

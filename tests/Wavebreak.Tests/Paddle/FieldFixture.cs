@@ -22,7 +22,7 @@ internal sealed class FieldFixture
     public readonly Baffle paddle;
     public Ball ball;
 
-    public FieldFixture(string ballClass = "BaseBall")
+    public FieldFixture(string ballClass = "BaseBall", bool withBall = true)
     {
         host = TestGame.Bare(frameTime: Dt);
         players = new GameObject("PlayerManager").AddComponent(new PlayerManager
@@ -41,7 +41,7 @@ internal sealed class FieldFixture
         paddle = p.AddComponent(new Baffle { perfectRange = new GameObject("PerfectRange", p.Transform) });
         host.Step();
         LevelEventManager.CallLevelStartEvent();
-        controller.CreateBall(BallTemplate(ballClass));
+        if (withBall) controller.CreateBall(BallTemplate(ballClass));
         ball = controller.currentBall;
         host.Step();
     }

@@ -188,4 +188,18 @@ public class PlayerControllerTests
         LevelEventManager.CallLevelEndEvent();
         Assert.Equal((PlayerControllerState.Locked, 0f), (f.controller.PlayerControllerState, f.controller.moveSpeed));
     }
+
+    [Fact]
+    public void A_run_without_a_ball_still_steers_and_changes_states()
+    {
+        var f = new FieldFixture(withBall: false);
+        LevelEventManager.CallBeforeWaveStartEvent();
+        LevelEventManager.CallWaveStartEvent();
+        f.host.Hold(Key.D);
+        f.host.Hold(Key.Space);
+        f.host.Step(3);
+        Assert.True(f.PaddleX > 0f);
+        LevelEventManager.CallWaveEndEvent();
+        Assert.Equal(PlayerControllerState.Locked, f.controller.PlayerControllerState);
+    }
 }

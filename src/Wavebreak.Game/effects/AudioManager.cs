@@ -38,6 +38,8 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     public void PlaySound(AudioClip audioClip, AudioSourceType audioSourceType)
     {
+        // A clip missing from a hand-made test setup is simply not heard.
+        if (audioClip is null) return;
         if (!CheckQueueAvaliable(audioClip)) return;
         PushQueue(audioClip);
         var source = GetAudioSourceByType(audioSourceType);

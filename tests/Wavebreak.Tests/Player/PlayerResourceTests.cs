@@ -214,3 +214,25 @@ public class PlayerResourceTests
         Assert.Equal((100, 20), (pm.CurrentHealth, pm.CurrentSheild));
     }
 }
+
+public class SecondRunTests
+{
+    [Fact]
+    public void Leaving_the_battle_and_starting_again_begins_with_no_score()
+    {
+        var host = Wavebreak.Tests.Paddle.BattleFixture.ToBattle();
+        PlayerManager.Instance.GetScore(120);
+        Assert.Equal(120, PlayerManager.Instance.CurrentScore);
+
+        host.Tap(Key.Escape);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == GameData.Current.GameConfig.mapSceneIndex
+            && GameObject.Find("StartButton") is not null, 10f));
+        host.Step(2);
+        var started = false;
+        LevelEventManager.LevelStartEvent += () => started = true;
+        GameObject.Find("StartButton")!.GetComponent<UIButton>()!.Press();
+        Assert.True(host.RunUntil(() => started, 10f));
+
+        Assert.Equal(0, PlayerManager.Instance.CurrentScore);
+    }
+}

@@ -294,7 +294,10 @@ public sealed class SceneRenderer : IDisposable
             if (size < 0.3f) continue;
             var at = fit.WorldToTarget(p.Position);
             var rot = r.shape is ShapeKind.Circle or ShapeKind.Ring ? 0f : MathF.Atan2(-p.Velocity.Y, p.Velocity.X);
-            DrawShape(r.shape, new XnaVector2(at.X, at.Y), size, size, rot, size * 0.25f, size * 0.2f, TextPainter.Premultiply(c), 1f);
+            var center = new XnaVector2(at.X, at.Y);
+            // Added light gets a soft halo around its core, so bursts glow rather than just brighten.
+            if (r.additive) Blit(Shapes.Glow, center, size * 2.6f, size * 2.6f, 0f, TextPainter.Premultiply(c, 0.45f), 1f);
+            DrawShape(r.shape, center, size, size, rot, size * 0.25f, size * 0.2f, TextPainter.Premultiply(c), 1f);
         }
         if (ps.RingVisible)
         {

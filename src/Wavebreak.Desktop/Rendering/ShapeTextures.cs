@@ -35,7 +35,25 @@ public sealed class ShapeTextures : IDisposable
             band[i] = new XnaColor(a, a, a, a);
         }
         TopBand.SetData(band);
+        const int glow = 64;
+        Glow = new Texture2D(device, glow, glow);
+        var halo = new XnaColor[glow * glow];
+        for (var y = 0; y < glow; y++)
+        {
+            for (var x = 0; x < glow; x++)
+            {
+                var dx = (x + 0.5f) / glow * 2f - 1f;
+                var dy = (y + 0.5f) / glow * 2f - 1f;
+                var k = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                var a = k * k;
+                halo[y * glow + x] = new XnaColor(a, a, a, a);
+            }
+        }
+        Glow.SetData(halo);
     }
+
+    /// <summary>A soft round falloff, bright in the middle and gone at the rim (the halo of glowing sparks).</summary>
+    public Texture2D Glow { get; }
 
     /// <summary>One white pixel (rectangles, lines).</summary>
     public Texture2D Pixel { get; }
@@ -216,5 +234,6 @@ public sealed class ShapeTextures : IDisposable
         Clear();
         Pixel.Dispose();
         TopBand.Dispose();
+        Glow.Dispose();
     }
 }

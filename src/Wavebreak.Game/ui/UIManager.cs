@@ -7,6 +7,18 @@ public sealed class UIManager : Singleton<UIManager>
     public BackGroundPanel backGroundPanel = null!;
     public UpgradePanelController upgradePanel = null!;
 
+    // The heads-up panels are built after this hub; it only keeps them at hand for the interface's controls.
+    public ComboTextController? comboTextController;
+    public ChargeSliderController? chargeSliderController;
+    public WaveInfoPanel? waveTimePanel;
+
+    protected override void Start()
+    {
+        comboTextController ??= Wavebreak.Runtime.GameObject.FindFirstObjectByType<ComboTextController>();
+        chargeSliderController ??= Wavebreak.Runtime.GameObject.FindFirstObjectByType<ChargeSliderController>();
+        waveTimePanel ??= Wavebreak.Runtime.GameObject.FindFirstObjectByType<WaveInfoPanel>();
+    }
+
     public void StartSelectUpgrade()
     {
         backGroundPanel.panel.SetActive(true);

@@ -52,6 +52,9 @@ public sealed class UpgradeRunTests
     {
         var host = WinFirstWave();
         var ui = UIManager.Instance;
+        Assert.NotNull(ui.comboTextController);
+        Assert.NotNull(ui.chargeSliderController);
+        Assert.NotNull(ui.waveTimePanel);
         var buttons = ui.upgradePanel.currentUpgradeButtons;
         Assert.True(ui.upgradePanel.panel.ActiveSelf);
         Assert.True(ui.backGroundPanel.panel.ActiveSelf);
@@ -97,5 +100,62 @@ public sealed class UpgradeRunTests
         Assert.Equal(first.Count, now.Count);
         Assert.All(first, b => Assert.True(b.IsDestroyed));
         Assert.True(UIManager.Instance.upgradePanel.panel.ActiveSelf);
+    }
+
+    public static TheoryData<string, Func<bool>> WeaponSwitches => new()
+    {
+        { "NormalBullet_1A", () => NormalBulletManager.useNormalBullet },
+        { "NormalBullet_1A2B", () => NormalBullet.dontDesOnFailed },
+        { "NormalBullet_1A2B3A", () => NormalBulletManager.launchAfterDeath },
+        { "NormalBullet_1A2C", () => NormalBulletManager.chargeLevelFixedBulletNumber },
+        { "NormalBullet_1A2C3A", () => NormalBulletManager.extraBulletNumber },
+        { "BallBullet_1A", () => BallBulletManager.useBallBullet },
+        { "BallBullet_1A2B", () => BallBulletManager.launchOnWaveStart },
+        { "BallBullet_1A2B3A", () => BallBullet.dontDesOnFailed },
+        { "BallBullet_1A2C", () => BallBulletManager.chargeLevelFixedCooldown },
+        { "BallBullet_1A2C3A", () => BallBullet.ballFixedDamage },
+        { "DamageRange_1A", () => DamageRangeManager.useDamageRange },
+        { "DamageRange_1A2B3A", () => DamageRangeManager.damageUp },
+        { "DamageRange_1A2C", () => DamageRangeManager.chargeLevelFixedSize },
+        { "DamageRange_1A2C3A", () => DamageRangeManager.sizeFixedDamage },
+    };
+
+    [Theory]
+    [MemberData(nameof(WeaponSwitches))]
+    public void Taking_a_weapon_upgrade_and_its_prerequisites_from_the_offers_turns_its_switch_on(string key, Func<bool> weaponSwitch)
+    {
+        StartRun();
+        var upgrades = UpgradeManager.Instance;
+        var target = GameData.Current.Upgrades[key];
+        Assert.False(weaponSwitch());
+
+        // Pick offers the way a player would: only ever what is on offer, down the target's branch.
+        while (!upgrades.playerUpgrades.Contains(target))
+        {
+            var offers = upgrades.GetNextUpgradeData();
+            var next = offers.Contains(target) ? target : offers.First(o => o.upgradeType == target.upgradeType && target.upgradeID.StartsWith(o.upgradeID, StringComparison.Ordinal));
+            upgrades.GainUpgrade(next);
+        }
+
+        Assert.True(weaponSwitch());
+    }
+
+    [Fact]
+    public void The_bullet_damage_branch_doubles_hit_charge_and_then_scales_damage_with_the_charge_level()
+    {
+        StartRun();
+        var upgrades = UpgradeManager.Instance;
+        var player = PlayerManager.Instance;
+        var all = GameData.Current.Upgrades;
+        upgrades.GainUpgrade(all["BulletDamage_1A"]);
+        var charge = BulletManager.FixedCharge();
+        upgrades.GainUpgrade(all["BulletDamage_1A2B"]);
+        Assert.Equal(2f * charge, BulletManager.FixedCharge(), 4);
+
+        player.currentCharge = 2.5f * player.GetPlayerAttribute(AttributeType.MaxChargeEachLevel);
+        var damage = BulletManager.FixedBulletDamage();
+        upgrades.GainUpgrade(all["BulletDamage_1A2B3A"]);
+        var rate = player.GetPlayerAttribute(AttributeType.BulletDamage, UpgradeValueType.RateAddition);
+        Assert.Equal(damage / (1f + rate) * (1f + rate + 0.6f), BulletManager.FixedBulletDamage(), 3);
     }
 }

@@ -82,11 +82,24 @@ public class BaffleTests
         var level = players.GetChargeLevel();
         Assert.Equal(2, level);
         var stacks = BuffManager.Instance.currentBuffs;
-        for (var i = 0; i < ball.chargeLevelBuff.Count; i++)
+        void AssertOnlyLevelBuff()
         {
-            var count = stacks.TryGetValue(ball.chargeLevelBuff[i], out var list) ? list.Count : 0;
-            Assert.Equal(i == level ? 1 : 0, count);
+            for (var i = 0; i < ball.chargeLevelBuff.Count; i++)
+            {
+                var count = stacks.TryGetValue(ball.chargeLevelBuff[i], out var list) ? list.Count : 0;
+                Assert.Equal(i == level ? 1 : 0, count);
+            }
         }
+        AssertOnlyLevelBuff();
+
+        // A change within the level leaves the buffs alone (a fresh grant would restart the stack's time).
+        host.Step();
+        var before = stacks[ball.chargeLevelBuff[level]][0];
+        players.GainCharge(ChargeType.BulletDamage, 1f);
+        AssertOnlyLevelBuff();
+        Assert.True(before < 10000f);
+        Assert.Equal(before, stacks[ball.chargeLevelBuff[level]][0]);
+
     }
 
     [Theory]

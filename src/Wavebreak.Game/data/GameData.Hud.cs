@@ -76,6 +76,11 @@ public sealed partial class GameData
     partial void ResolveHud(DataLoader l)
     {
         if (Hud is null) return;
+        // The bar takes its fill colour from the list by charge level: every level up to the
+        // player's highest needs one.
+        var maxLevel = (int)MathF.Max(0f, PlayerConfig.GetAttributeConfig(AttributeType.MaxChargeLevel)?.defaultValue ?? 0f);
+        l.Check(Hud.charge.fillImageColor.Count >= maxLevel + 1, HudFile, "charge.fillImageColor",
+            $"needs a colour for each charge level 0 .. {maxLevel}, has {Hud.charge.fillImageColor.Count}");
         RefSprite(l, HudFile, "info.healthIcon.sprite", Hud.info.healthIcon.sprite);
         RefSprite(l, HudFile, "info.sheildIcon.sprite", Hud.info.sheildIcon.sprite);
         CheckTerm(l, "charge.caption.term", Hud.charge.caption.term);

@@ -221,7 +221,8 @@ public sealed class TextPainter
                     w = last.X + (trimmed.Length == 0 ? 0 : Width(last.SizePx, trimmed));
             }
             layout.LineWidths.Add(w);
-            lineTop += height;
+            // A little leading between lines, as type is usually set.
+            lineTop += height * 1.08f;
             lineStart = layout.Pieces.Count;
             line++;
             x = 0;

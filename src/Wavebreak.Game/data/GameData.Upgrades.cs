@@ -75,7 +75,7 @@ public sealed partial class GameData
             }
             pairs[(data.upgradeType, data.upgradeID)] = file;
             upgradeFiles[key] = (file, data);
-            Upgrades[key] = data.Create(key);
+            Upgrades[key] = data.Create();
         }
 
         upgradeConfigFile = l.Read<UpgradeConfigFile>(UpgradeConfigFile);

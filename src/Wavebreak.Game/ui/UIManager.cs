@@ -12,6 +12,26 @@ public sealed class UIManager : Singleton<UIManager>
     public ChargeSliderController? chargeSliderController;
     public WaveInfoPanel? waveTimePanel;
 
+    private bool subscribed;
+
+    protected override void OnEnable()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
+    }
+
+    /// <summary>
+    /// Leaving the battle while the choice is open closes it without starting a wave: a pick made on
+    /// the start screen would otherwise start a wave there.
+    /// </summary>
+    public void OnLevelEndEvent()
+    {
+        backGroundPanel.panel.SetActive(false);
+        upgradePanel.DesctroyButtons();
+        upgradePanel.panel.SetActive(false);
+    }
+
     protected override void Start()
     {
         comboTextController ??= Wavebreak.Runtime.GameObject.FindFirstObjectByType<ComboTextController>();

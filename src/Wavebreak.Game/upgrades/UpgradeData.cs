@@ -23,9 +23,6 @@ public class UpgradeData
 
     public List<UpgradeInfo> upgradeInfos = new();
 
-    /// <summary>The designer file the record came from (diagnostics only).</summary>
-    public string dataName = "";
-
     public virtual void OnUpgradeGet()
     {
         var player = PlayerManager.Instance;

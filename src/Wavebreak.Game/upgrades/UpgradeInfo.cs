@@ -27,9 +27,9 @@ public sealed class UpgradeInfo : IDataValidated
     public void Validate(DataCheck check)
     {
         check.Require(attributeType != AttributeType.None, "attributeType", "an upgrade modifier needs an attribute");
-        // Only the three layers below can be described and taken back; a factor of 0 could never be undone.
-        check.Require(upgradeValueType is UpgradeValueType.RateAddition or UpgradeValueType.RateMultiply or UpgradeValueType.ExtraAddition,
-            "upgradeValueType", $"'{upgradeValueType}' is not a layer an upgrade may change (use RateAddition, RateMultiply or ExtraAddition)");
+        // None and Default change nothing; a factor of 0 could never be undone.
+        check.Require(upgradeValueType is not (UpgradeValueType.None or UpgradeValueType.Default),
+            "upgradeValueType", $"'{upgradeValueType}' is not a layer a modifier can change");
         check.Require(float.IsFinite(value), "value", "not a finite number");
         if (upgradeValueType == UpgradeValueType.RateMultiply) check.Require(value != 0f, "value", "a factor of 0 cannot be undone");
     }

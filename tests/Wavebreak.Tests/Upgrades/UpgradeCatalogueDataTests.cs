@@ -193,6 +193,7 @@ public sealed class UpgradeCatalogueDataTests
     [InlineData("GameConfigs/UpgradeConfig.json", "\"upgradeLevel\": \"Expert\",", "\"upgradeLevel\": \"Final\",", "_1A2B3A.json: upgradeLevel: no entry of upgradeLevelConfigs")]
     [InlineData("Buff/Spark.json", "\"buffName\": \"Spark\"", "\"buffName\": \"Sparks\"", "Buff/Spark.json: buffName: 'Sparks' must equal the file name 'Spark'")]
     [InlineData("Localization/en/Upgrades.json", "\"Upgrade_BallSpeed_1A_Name\"", "\"Upgrade_BallSpeed_1a_Name\"", "Upgrade/BallSpeed_1A.json: upgradeID: no English term Upgrade_BallSpeed_1A_Name")]
+    [InlineData("Buff/Tailwind.json", "\"RateAddition\"", "\"Default\"", "Buff/Tailwind.json: buffInfos[0].upgradeValueType: 'Default' is not a layer a modifier can change")]
     public void Broken_catalogue_data_is_refused_naming_the_file_and_field(string file, string find, string replace, string expected)
     {
         var problems = LoadWith(file, find, replace);

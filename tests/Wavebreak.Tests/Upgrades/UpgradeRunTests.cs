@@ -158,4 +158,22 @@ public sealed class UpgradeRunTests
         var rate = player.GetPlayerAttribute(AttributeType.BulletDamage, UpgradeValueType.RateAddition);
         Assert.Equal(damage / (1f + rate) * (1f + rate + 0.6f), BulletManager.FixedBulletDamage(), 3);
     }
+
+    [Fact]
+    public void Leaving_the_battle_during_the_choice_closes_it_without_starting_a_wave()
+    {
+        var host = WinFirstWave();
+        var waves = 0;
+        LevelEventManager.BeforeWaveStartEvent += () => waves++;
+
+        host.Tap(Key.Escape);
+        var map = GameData.Current.GameConfig.mapSceneIndex;
+        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
+        host.RunSeconds(2f);
+
+        Assert.Empty(UIManager.Instance.upgradePanel.currentUpgradeButtons);
+        Assert.False(UIManager.Instance.upgradePanel.panel.ActiveSelf);
+        Assert.False(UIManager.Instance.backGroundPanel.panel.ActiveSelf);
+        Assert.Equal(0, waves);
+    }
 }

@@ -54,6 +54,13 @@ public sealed class UpgradeDataFile : IDataValidated
         check.Require(upgradeLevel != UpgradeLevel.None, "upgradeLevel", "an upgrade needs a tier");
         for (var i = 0; i < preUpgrades.Count; i++)
             check.Require(!string.IsNullOrWhiteSpace(preUpgrades[i]), $"preUpgrades[{i}]", "empty upgrade key");
+        // Descriptions can only tell the three later layers; buffs may use the base layer as well.
+        for (var i = 0; i < upgradeInfos.Count; i++)
+        {
+            var layer = upgradeInfos[i].upgradeValueType;
+            check.Require(layer is not UpgradeValueType.BaseAddition, $"upgradeInfos[{i}].upgradeValueType",
+                $"'{layer}' is not a layer an upgrade may change (use RateAddition, RateMultiply or ExtraAddition)");
+        }
 
         var isAddBuff = kind == KindAddBuff;
         var isBall = kind == KindBall;
@@ -99,7 +106,7 @@ public sealed class UpgradeDataFile : IDataValidated
     }
 
     /// <summary>Makes the record (references are linked later, once every file is read).</summary>
-    public UpgradeData Create(string key)
+    public UpgradeData Create()
     {
         UpgradeData u = kind switch
         {
@@ -120,7 +127,6 @@ public sealed class UpgradeDataFile : IDataValidated
         u.upgradeLevel = upgradeLevel;
         u.subDescribes = subDescribes;
         u.upgradeInfos = upgradeInfos;
-        u.dataName = key;
         return u;
     }
 }

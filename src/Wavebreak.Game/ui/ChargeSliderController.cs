@@ -23,6 +23,7 @@ public sealed class ChargeSliderController : Component
 
     private const float SlideDuration = 0.1f;
     private bool subscribed;
+    private int shownLevel = int.MinValue;
 
     protected override void OnEnable()
     {
@@ -105,7 +106,11 @@ public sealed class ChargeSliderController : Component
 
         var whole = (int)currentChargeLevel;
         if (fillImageColor.Count > 0) fillImage.Color = fillImageColor[Math.Clamp(whole, 0, fillImageColor.Count - 1)];
-        chargeLevel.Text = "Lv " + whole.ToString(CultureInfo.InvariantCulture);
+        if (whole != shownLevel || chargeLevel.Text.Length == 0)
+        {
+            shownLevel = whole;
+            chargeLevel.Text = "Lv " + whole.ToString(CultureInfo.InvariantCulture);
+        }
 
         if (currentChargeLevel != lastChargeLevel)
         {

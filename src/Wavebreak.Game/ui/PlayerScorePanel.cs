@@ -138,7 +138,15 @@ public sealed class PlayerScorePanel : Component
     // tweens and must not cut the roll short.
     private void Roll(UIText label, int from, int to)
     {
-        Tweens.Float(this, from, to, textRollDuration, v => label.Text = ScoreToText((int)MathF.Floor(v)))
+        var shown = int.MinValue;
+        Tweens.Float(this, from, to, textRollDuration, v =>
+            {
+                // Most frames of a short roll land on the number already shown.
+                var n = (int)MathF.Floor(v);
+                if (n == shown) return;
+                shown = n;
+                label.Text = ScoreToText(n);
+            })
             .SetEase(textRollEase)
             .SetUpdate(true)
             // A float cannot hold every large score exactly; the roll ends on the exact number.

@@ -47,6 +47,17 @@ public class StartGamePanelTests
         Assert.Equal("2/3", w.Panel.characterCountLabel.Text);
     }
 
+    [Theory]
+    [InlineData("en", "Classic Ball")]
+    [InlineData("de", "Klassischer Ball")]
+    public void The_name_follows_the_language(string language, string name)
+    {
+        var w = new StartScreenWorld();
+        Wavebreak.Runtime.Localization.SetLanguage(language);
+        w.Panel.SetCharacter(0);
+        Assert.Equal(name, w.Panel.ballNameText.Text);
+    }
+
     [Fact]
     public void With_one_character_both_arrows_are_unusable()
     {
@@ -87,8 +98,11 @@ public class StartGamePanelTests
         Assert.Equal(-30f, turned, 1);
     }
 
-    [Fact]
-    public void Start_begins_a_run_owning_the_shown_character_then_the_extra_start_upgrades()
+    [Theory]
+    [InlineData(0, typeof(BaseBall))]
+    [InlineData(1, typeof(LargeBall))]
+    [InlineData(2, typeof(SplitBall))]
+    public void Start_begins_a_run_owning_the_shown_character_then_the_extra_start_upgrades(int index, Type ball)
     {
         var w = new StartScreenWorld();
         var extra = new List<UpgradeData> { GameData.Current.Upgrades["BallSpeed_1A"], GameData.Current.Upgrades["PaddleSize_1A"] };
@@ -96,14 +110,15 @@ public class StartGamePanelTests
         var loads = new List<List<UpgradeData>>();
         LevelEventManager.LevelLoadedEvent += d => loads.Add(new List<UpgradeData>(d.startUpgradeDatas));
 
-        w.Panel.R_Button.Press();
+        for (var i = 0; i < index; i++) w.Panel.R_Button.Press();
         w.StartButton.Press();
         Assert.True(w.Host.RunUntil(() => loads.Count > 0, 3f));
 
         var load = Assert.Single(loads);
-        Assert.Equal(new[] { w.Characters[1].characterUpgrade, extra[0], extra[1] }, load);
+        Assert.Equal(new[] { w.Characters[index].characterUpgrade, extra[0], extra[1] }, load);
         Assert.True(w.Host.RunUntil(() => PlayerController.Instance.currentBall is not null, 2f));
-        Assert.IsType<LargeBall>(PlayerController.Instance.currentBall);
+        Assert.IsType(ball, PlayerController.Instance.currentBall);
+        Assert.Contains(w.Characters[index].characterUpgrade, UpgradeManager.Instance.playerUpgrades);
     }
 
     [Fact]

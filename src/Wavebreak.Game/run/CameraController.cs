@@ -11,6 +11,11 @@ public sealed class CameraController : Component
 
     protected override void Start() => ResetCameraScale();
 
+    // A window can be resized at any time; the frame is fitted again so the picture keeps 16:9 at full size.
+    protected override void OnEnable() => Screen.Resized += ResetCameraScale;
+
+    protected override void OnDisable() => Screen.Resized -= ResetCameraScale;
+
     public void ResetCameraScale()
     {
         int w = Screen.Width, h = Screen.Height;

@@ -94,6 +94,7 @@ public static class Engine
         Audio.Reset();
         Localization.Reset();
         Camera.ResetMain();
+        Screen.ResetListeners();
         foreach (var hook in ResetHooks) hook();
     }
 

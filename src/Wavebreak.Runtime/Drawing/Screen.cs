@@ -10,6 +10,9 @@ public static class Screen
     public static event Action? Resized;
 
     /// <summary>The host reports a new window size; raises <see cref="Resized"/> when it differs.</summary>
+    /// <summary>Forgets the listeners of a previous world (test support, through the engine's reset).</summary>
+    internal static void ResetListeners() => Resized = null;
+
     public static void Resize(int width, int height)
     {
         if (width == Width && height == Height) return;

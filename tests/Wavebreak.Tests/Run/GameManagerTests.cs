@@ -26,6 +26,20 @@ public sealed class GameManagerTests
         Assert.True(Log.Contains($"CurrentResolution: {w}x{h}"));
     }
 
+    [Fact]
+    public void AResizedWindowIsFittedAgain()
+    {
+        var host = TestGame.Boot();
+        Screen.Width = 1920;
+        Screen.Height = 1080;
+        host.Step(2);
+
+        Screen.Resize(2400, 1080);
+        Assert.Equal(0.1f, Camera.Main!.Viewport.X, 5);
+        Assert.Equal(0.8f, Camera.Main.Viewport.Width, 5);
+        Assert.True(Log.Contains("CurrentResolution: 2400x1080"));
+    }
+
     [Theory]
     [InlineData(RuntimePlatform.Android, 120)]
     [InlineData(RuntimePlatform.IPhonePlayer, -1)]

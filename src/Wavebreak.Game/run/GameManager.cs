@@ -17,6 +17,9 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Upgrades every run gets on top of the character's own.</summary>
     public List<UpgradeData> extraStartUpgrades = new();
 
+    /// <summary>True while a load or unload sequence runs; a second press of Start or Escape meanwhile is ignored.</summary>
+    public bool IsChangingLevel { get; private set; }
+
     protected override void Start()
     {
         SceneManager.LoadScene(gameConfig.mapSceneIndex);
@@ -26,18 +29,23 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Begins a run with the start screen's upgrades plus <see cref="extraStartUpgrades"/>.</summary>
     public void LoadLevel(LevelLoadData levelLoadData)
     {
+        if (IsChangingLevel) return;
         levelLoadData.startUpgradeDatas.AddRange(extraStartUpgrades);
         StartCoroutine(LoadLevelIE(levelLoadData));
     }
 
     public IEnumerator LoadLevelIE(LevelLoadData levelLoadData)
     {
+        // Two loads at once would build two battles and start two first waves.
+        if (IsChangingLevel) yield break;
+        IsChangingLevel = true;
         FadeIn();
         yield return new WaitForSeconds(FadeSeconds);
         ClearPool();
         yield return SceneManager.LoadSceneAsync(gameConfig.battleSceneIndex);
         LevelEventManager.CallLevelLoadedEvent(levelLoadData);
         LevelEventManager.CallLevelStartEvent();
+        IsChangingLevel = false;
         FadeOut();
     }
 
@@ -45,6 +53,8 @@ public sealed class GameManager : Singleton<GameManager>
 
     public IEnumerator UnloadLevelIE(LevelUnloadData levelUnloadData)
     {
+        if (IsChangingLevel) yield break;
+        IsChangingLevel = true;
         // A lost run stops game time; the wait below is in game time, so leaving a lost run would
         // hang on it forever. The run is over either way, so let time flow again.
         if (Time.TimeScale == 0f) Time.TimeScale = 1f;
@@ -54,6 +64,7 @@ public sealed class GameManager : Singleton<GameManager>
         LevelEventManager.CallLevelUnloadEvent(levelUnloadData);
         yield return SceneManager.LoadSceneAsync(gameConfig.mapSceneIndex);
         ClearPool();
+        IsChangingLevel = false;
         FadeOut();
     }
 

@@ -221,6 +221,29 @@ public sealed class RunFlowTests
     }
 
     [Fact]
+    public void PressingStartOrEscapeAgainDuringTheFadeStartsNoSecondTransition()
+    {
+        var (host, log) = AtStartScreen();
+        StartButton().Press();
+        host.Step(5);
+        StartButton().Press();
+        Assert.True(host.RunUntil(() => LevelManager.Instance.levelState == LevelState.Waving, 20f));
+        Assert.Single(log.events, e => e.name == "LevelLoaded");
+        Assert.Single(log.events, e => e.name == "LevelStart");
+        Assert.Single(log.events, e => e.name == "WaveStart");
+
+        host.Tap(Key.Escape);
+        host.Step(10);
+        host.Tap(Key.Escape);
+        var map = GameData.Current.GameConfig.mapSceneIndex;
+        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
+        host.RunSeconds(1f);
+        Assert.Single(log.events, e => e.name == "LevelEnd");
+        Assert.Single(log.events, e => e.name == "LevelUnload");
+        Assert.False(GameManager.Instance.IsChangingLevel);
+    }
+
+    [Fact]
     public void EscapeAfterALostRunStillGetsBackToTheStartScreen()
     {
         var (host, _) = InFirstWave();

@@ -54,10 +54,12 @@ public sealed class InputFrame
 
     public void CopyFrom(InputFrame other)
     {
+        // Copied with the sets' own struct enumerators: UnionWith walks them as IEnumerable and would
+        // box an enumerator every frame a key is held.
         heldKeys.Clear();
-        heldKeys.UnionWith(other.heldKeys);
+        foreach (var key in other.heldKeys) heldKeys.Add(key);
         heldButtons.Clear();
-        heldButtons.UnionWith(other.heldButtons);
+        foreach (var button in other.heldButtons) heldButtons.Add(button);
         padStickX = other.padStickX;
         pointerPosition = other.pointerPosition;
         pointerHeld = other.pointerHeld;

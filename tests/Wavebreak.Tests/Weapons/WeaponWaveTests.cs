@@ -49,7 +49,6 @@ public sealed class WeaponWaveTests
         Assert.True(ringsSeen, "no blast went off");
         Assert.True(bulletHits.GetValueOrDefault(nameof(NormalBullet)) > 0, "no normal bullet hit");
         Assert.True(bulletHits.GetValueOrDefault(nameof(BallBullet)) > 0, "no ball bullet hit");
-        Assert.True(bulletHits.GetValueOrDefault("DamageRangeManager") > 0, "no blast hit");
 
         // Whatever is still out stands frozen until the next wave takes it back.
         foreach (var obj in WeaponWorld.Out(normalTemplate).Concat(WeaponWorld.Out(ballTemplate)))

@@ -81,6 +81,7 @@ public sealed partial class GameData
         LoadWeapons(l);
         LoadUi(l);
         LoadHud(l);
+        LoadComforts(l);
         if (l.HasProblems) return;
         ResolveEffects(l);
         ResolveAudio(l);
@@ -94,6 +95,7 @@ public sealed partial class GameData
         ResolveWeapons(l);
         ResolveUi(l);
         ResolveHud(l);
+        ResolveComforts(l);
     }
 
     // One pair per subsystem, implemented in that subsystem's own file (data/GameData.<Area>.cs).
@@ -121,6 +123,8 @@ public sealed partial class GameData
     partial void ResolveUpgrades(DataLoader l);
     partial void ResolveWeapons(DataLoader l);
     partial void ResolveUi(DataLoader l);
+    partial void LoadComforts(DataLoader l);
+    partial void ResolveComforts(DataLoader l);
 
     /// <summary>Adds a template, refusing a second one of the same name.</summary>
     public void AddTemplate(DataLoader l, string file, string field, Template template)

@@ -62,6 +62,7 @@ public static partial class GameBoot
         AddInterface(ui, data);
         AddHud(ui, data);
         AddOverlays(ui, data);
+        AddComforts(ui, data);
     }
 
     /// <summary>Physics layers, the frame rate and other process-wide settings from data.</summary>
@@ -83,6 +84,9 @@ public static partial class GameBoot
     static partial void AddInterface(GameObject ui, GameData data);
     static partial void AddHud(GameObject ui, GameData data);
     static partial void AddOverlays(GameObject ui, GameData data);
+
+    /// <summary>Pause, mute, cursor, pad focus moves, the run summary and the controls line; added last, so its handlers run after every manager's.</summary>
+    static partial void AddComforts(GameObject ui, GameData data);
 
     // Scene contents, called by the scene builders of RegisterScenes.
 

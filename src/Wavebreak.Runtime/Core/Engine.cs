@@ -89,6 +89,7 @@ public static class Engine
         Physics2D.Reset();
         Time.Reset();
         Input.Reset();
+        HostWindow.Reset();
         Log.Reset();
         GameRandom.Reset();
         Audio.Reset();

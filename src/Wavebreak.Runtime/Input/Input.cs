@@ -75,13 +75,27 @@ public static class Input
 {
     private static readonly InputFrame current = new();
     private static readonly InputFrame previous = new();
+    private static readonly HashSet<Key> blocked = new();
 
     /// <summary>The state the host writes before each frame.</summary>
     public static InputFrame Next { get; } = new();
 
-    public static bool GetKey(Key key) => current.heldKeys.Contains(key);
-    public static bool GetKeyDown(Key key) => current.heldKeys.Contains(key) && !previous.heldKeys.Contains(key);
-    public static bool GetKeyUp(Key key) => !current.heldKeys.Contains(key) && previous.heldKeys.Contains(key);
+    public static bool GetKey(Key key) => !blocked.Contains(key) && GetKeyRaw(key);
+    public static bool GetKeyDown(Key key) => !blocked.Contains(key) && GetKeyDownRaw(key);
+    public static bool GetKeyUp(Key key) => !blocked.Contains(key) && !current.heldKeys.Contains(key) && previous.heldKeys.Contains(key);
+
+    /// <summary>
+    /// Keys that <see cref="GetKey"/>, <see cref="GetKeyDown"/> and <see cref="GetKeyUp"/> report as not
+    /// pressed while they are in this set (a pause menu keeps the play keys from the paused game).
+    /// The raw reads still see them.
+    /// </summary>
+    public static ISet<Key> BlockedKeys => blocked;
+
+    /// <summary>Whether the key is held, blocked or not.</summary>
+    public static bool GetKeyRaw(Key key) => current.heldKeys.Contains(key);
+
+    /// <summary>Whether the key went down this frame, blocked or not.</summary>
+    public static bool GetKeyDownRaw(Key key) => current.heldKeys.Contains(key) && !previous.heldKeys.Contains(key);
 
     public static bool GetButton(PadButton b) => current.heldButtons.Contains(b);
     public static bool GetButtonDown(PadButton b) => current.heldButtons.Contains(b) && !previous.heldButtons.Contains(b);
@@ -97,6 +111,7 @@ public static class Input
     {
         previous.CopyFrom(current);
         current.CopyFrom(Next);
+        PadBindings.Apply(current);
     }
 
     internal static void Reset()
@@ -104,5 +119,7 @@ public static class Input
         current.CopyFrom(new InputFrame());
         previous.CopyFrom(new InputFrame());
         Next.CopyFrom(new InputFrame());
+        blocked.Clear();
+        PadBindings.Clear();
     }
 }

@@ -1,0 +1,159 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>Who dealt a brick's damage, as the run summary splits it.</summary>
+public enum DamageSource
+{
+    Ball,
+    NormalBullets,
+    BallBullets,
+    Blast,
+    Other,
+}
+
+/// <summary>
+/// Counts what happened in the current run from the hubs' events, for the summary shown when the run
+/// is lost. It only listens and reads: no rule of the game depends on it. Its handlers run after
+/// every manager's (it is created last), so at level start it sees the upgrade list as the run
+/// begins with it.
+/// </summary>
+public sealed class RunStats : Singleton<RunStats>
+{
+    private readonly float[] damage = new float[5];
+    private bool awaitingVerdict;
+
+    /// <summary>Whether a run is on: from its level start to its level end.</summary>
+    public bool InRun { get; private set; }
+
+    /// <summary>Whether the current run has been lost (its last wave ended below the target, game time stopped).</summary>
+    public bool Lost { get; private set; }
+
+    public int WavesCleared { get; private set; }
+
+    /// <summary>The score after the latest gain of the run.</summary>
+    public int FinalScore { get; private set; }
+
+    /// <summary>The target the run was measured against when it ended.</summary>
+    public int TargetScore { get; private set; }
+
+    public float BestCombo { get; private set; }
+
+    /// <summary>Bricks that died to the ball or the weapons (not those a line took with it, nor a wave's end).</summary>
+    public int BricksBroken { get; private set; }
+
+    /// <summary>The upgrades gained during the run, after those it started with, in the order taken.</summary>
+    public List<UpgradeData> UpgradesTaken { get; } = new();
+
+    private int startUpgradeCount;
+
+    public float DamageBy(DamageSource source) => damage[(int)source];
+
+    /// <summary>Splits a damage record by its dealer: the ball by its type, bullets and the blast by the object that hit.</summary>
+    public static DamageSource Classify(EnemyDamageType type, GameObject? damager)
+    {
+        if (type == EnemyDamageType.BallDamage) return DamageSource.Ball;
+        if (type != EnemyDamageType.BulletDamage || damager is null || damager.IsDestroyed) return DamageSource.Other;
+        if (damager.GetComponent<BallBullet>() is not null) return DamageSource.BallBullets;
+        if (damager.GetComponent<NormalBullet>() is not null) return DamageSource.NormalBullets;
+        if (damager.GetComponent<DamageRangeManager>() is not null) return DamageSource.Blast;
+        return DamageSource.Other;
+    }
+
+    protected override void OnAwake()
+    {
+        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
+        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
+        LevelEventManager.WaveEndEvent += OnWaveEndEvent;
+        LevelEventManager.AfterWaveEndEvent += OnAfterWaveEndEvent;
+        BrickEventHander.BrickDamageEvent += OnBrickDamageEvent;
+        BrickEventHander.BrickDeathEvent += OnBrickDeathEvent;
+        PlayerEventHander.PlayerGetScoreEvent += OnPlayerGetScoreEvent;
+        PlayerEventHander.GetComboEvent += OnGetComboEvent;
+    }
+
+    protected override void OnDestory()
+    {
+        LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
+        LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
+        LevelEventManager.WaveEndEvent -= OnWaveEndEvent;
+        LevelEventManager.AfterWaveEndEvent -= OnAfterWaveEndEvent;
+        BrickEventHander.BrickDamageEvent -= OnBrickDamageEvent;
+        BrickEventHander.BrickDeathEvent -= OnBrickDeathEvent;
+        PlayerEventHander.PlayerGetScoreEvent -= OnPlayerGetScoreEvent;
+        PlayerEventHander.GetComboEvent -= OnGetComboEvent;
+        base.OnDestory();
+    }
+
+    public void ResetData()
+    {
+        Lost = false;
+        awaitingVerdict = false;
+        WavesCleared = 0;
+        FinalScore = 0;
+        TargetScore = 0;
+        BestCombo = 0;
+        BricksBroken = 0;
+        Array.Clear(damage);
+        UpgradesTaken.Clear();
+        startUpgradeCount = 0;
+    }
+
+    private void OnLevelStartEvent()
+    {
+        ResetData();
+        InRun = true;
+        startUpgradeCount = UpgradeManager.IsInitialized ? UpgradeManager.Instance.playerUpgrades.Count : 0;
+    }
+
+    private void OnLevelEndEvent()
+    {
+        InRun = false;
+        Lost = false;
+        awaitingVerdict = false;
+    }
+
+    private void OnWaveEndEvent() => awaitingVerdict = true;
+
+    private void OnAfterWaveEndEvent()
+    {
+        awaitingVerdict = false;
+        WavesCleared++;
+    }
+
+    private void OnBrickDamageEvent(BrickDamageData d)
+    {
+        if (!InRun || d.value >= 0f) return;
+        damage[(int)Classify(d.enemyDamageType, d.damager)] += -d.value;
+    }
+
+    private void OnBrickDeathEvent(BrickDeathData d)
+    {
+        if (!InRun) return;
+        if (d.damageType is EnemyDamageType.BallDamage or EnemyDamageType.BulletDamage) BricksBroken++;
+    }
+
+    private void OnPlayerGetScoreEvent(GetScoreDate d)
+    {
+        if (InRun) FinalScore = d.currentScore;
+    }
+
+    private void OnGetComboEvent(ComboData d)
+    {
+        if (InRun && d.currentComboCount > BestCombo) BestCombo = d.currentComboCount;
+    }
+
+    // The end-of-wave sequence stops game time when the run is lost and raises nothing; a wave that
+    // ended, was not followed by the choice, and left game time stopped outside a pause is that moment.
+    protected override void Update()
+    {
+        if (!awaitingVerdict || Time.TimeScale != 0f) return;
+        if (PauseMenu.IsInitialized && PauseMenu.Instance.IsPaused) return;
+        awaitingVerdict = false;
+        Lost = true;
+        if (LevelManager.IsInitialized) TargetScore = LevelManager.Instance.currentWaveData.targetScore;
+        if (!UpgradeManager.IsInitialized) return;
+        var owned = UpgradeManager.Instance.playerUpgrades;
+        for (var i = startUpgradeCount; i < owned.Count; i++) UpgradesTaken.Add(owned[i]);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>
+/// Lets the pad and the keyboard choose buttons: the D-pad or the arrow keys move the focus to the
+/// nearest button in that direction, the pad's A (bound to Space), Space or Enter confirm. It serves
+/// whichever set of buttons is in front: the pause overlay, else the upgrade choice, else the start
+/// screen. The first move or confirm only puts the focus on the set's first button, so a stray press
+/// never picks anything. On the volume bar, left and right change the volume and confirm mutes.
+/// </summary>
+public sealed class FocusNavigator : Component
+{
+    private readonly List<UIButton> set = new();
+    private UIButton? current;
+    private StartGamePanel? startPanel;
+
+    /// <summary>The button that has the focus, or null.</summary>
+    public UIButton? Current => current;
+
+    /// <summary>Fills <paramref name="buttons"/> with the buttons in front, first the one a first press focuses.</summary>
+    public void CollectButtons(List<UIButton> buttons)
+    {
+        buttons.Clear();
+        if (PauseMenu.IsInitialized && PauseMenu.Instance.IsPaused)
+        {
+            foreach (var b in PauseMenu.Instance.FocusButtons) buttons.Add(b);
+            return;
+        }
+        if (UIManager.IsInitialized && UIManager.Instance.upgradePanel is { } panel && panel.panel.ActiveInHierarchy)
+        {
+            foreach (var offer in panel.currentUpgradeButtons)
+                if (!offer.IsDestroyed && offer.GetComponent<UIButton>() is { } b) buttons.Add(b);
+            return;
+        }
+        if (!GameManager.IsInitialized || SceneManager.ActiveScene.BuildIndex != GameManager.Instance.gameConfig.mapSceneIndex) return;
+        if (startPanel is null || startPanel.IsDestroyed) startPanel = GameObject.FindFirstObjectByType<StartGamePanel>();
+        if (startPanel is null || !startPanel.panel.ActiveInHierarchy) return;
+        if (startPanel.startButton.GetComponent<UIButton>() is { } start) buttons.Add(start);
+        buttons.Add(startPanel.L_Button);
+        buttons.Add(startPanel.R_Button);
+    }
+
+    protected override void Update()
+    {
+        CollectButtons(set);
+        if (current is not null && (current.IsDestroyed || !current.IsActiveAndEnabled || !set.Contains(current)))
+        {
+            if (!current.IsDestroyed) current.Focused = false;
+            current = null;
+        }
+        if (set.Count == 0) return;
+
+        var direction = ReadDirection();
+        var alt = Input.GetKeyRaw(Key.LeftAlt) || Input.GetKeyRaw(Key.RightAlt);
+        var confirm = Input.GetKeyDownRaw(Key.Space) || (Input.GetKeyDownRaw(Key.Enter) && !alt);
+        if (direction == Vector2.Zero && !confirm) return;
+
+        if (current is null)
+        {
+            Focus(set[0]);
+            return;
+        }
+        var volume = current.GetComponent<VolumeSlider>();
+        if (direction != Vector2.Zero)
+        {
+            if (volume is not null && direction.Y == 0f)
+            {
+                volume.Nudge(direction.X > 0 ? 1 : -1);
+                return;
+            }
+            if (Neighbour(current, direction) is { } next) Focus(next);
+            return;
+        }
+        if (volume is not null) volume.ToggleMute();
+        else current.Press();
+    }
+
+    private void Focus(UIButton button)
+    {
+        if (current is not null && !current.IsDestroyed) current.Focused = false;
+        current = button;
+        button.Focused = true;
+    }
+
+    // Screen y grows downwards: "up" is -y.
+    private static Vector2 ReadDirection()
+    {
+        if (Input.GetButtonDown(PadButton.DPadLeft) || Input.GetKeyDownRaw(Key.Left)) return new Vector2(-1, 0);
+        if (Input.GetButtonDown(PadButton.DPadRight) || Input.GetKeyDownRaw(Key.Right)) return new Vector2(1, 0);
+        if (Input.GetButtonDown(PadButton.DPadUp) || Input.GetKeyDownRaw(Key.Up)) return new Vector2(0, -1);
+        if (Input.GetButtonDown(PadButton.DPadDown) || Input.GetKeyDownRaw(Key.Down)) return new Vector2(0, 1);
+        return Vector2.Zero;
+    }
+
+    /// <summary>
+    /// The nearest button of the set in a direction: ahead of the current one and within a cone of
+    /// twice as far ahead as aside, preferring those straight ahead. Null when there is none.
+    /// </summary>
+    public UIButton? Neighbour(UIButton from, Vector2 direction)
+    {
+        var origin = Centre(from);
+        UIButton? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var b in set)
+        {
+            if (ReferenceEquals(b, from)) continue;
+            var delta = Centre(b) - origin;
+            var ahead = Vector2.Dot(delta, direction);
+            if (ahead <= 0f) continue;
+            var aside = MathF.Abs(delta.X * direction.Y - delta.Y * direction.X);
+            if (aside > ahead * 2f) continue;
+            var score = ahead + aside * 2f;
+            if (score >= bestScore) continue;
+            bestScore = score;
+            best = b;
+        }
+        return best;
+    }
+
+    private static Vector2 Centre(UIElement e)
+    {
+        var (min, max) = e.ScreenRect;
+        return (min + max) * 0.5f;
+    }
+}

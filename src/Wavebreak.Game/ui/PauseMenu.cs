@@ -1,0 +1,161 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>
+/// The pause of a battle. P (and the pad's Start, bound to P) or the window losing the focus open an
+/// overlay with Resume, Leave battle and the volume, and stop game time; resuming puts back the time
+/// scale that was in force when the pause began, so a lost run stays stopped. While paused the play
+/// keys are kept from the game. Escape keeps its meaning: it leaves the battle, paused or not.
+/// Regaining the focus does not resume: the player does, when ready.
+/// </summary>
+public sealed class PauseMenu : Singleton<PauseMenu>
+{
+    public GameObject overlay = null!;
+    public UIButton resumeButton = null!;
+    public UIButton leaveButton = null!;
+    public VolumeSlider volumeSlider = null!;
+
+    /// <summary>Keys the paused game must not see.</summary>
+    public List<Key> blockedKeys = new();
+
+    private readonly List<Key> keysBlockedByUs = new();
+    private readonly List<UIButton> focusButtons = new();
+    private bool wasFocused = true;
+    private bool leaving;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Whether a run is on: from its level start to its level end.</summary>
+    public bool InRun { get; private set; }
+
+    /// <summary>The time scale the pause will put back.</summary>
+    public float SavedTimeScale { get; private set; } = 1f;
+
+    /// <summary>Whether a pause may begin now: in a run, in the battle, not on the way out of it.</summary>
+    public bool CanPause => InRun && !leaving && !IsPaused && GameManager.IsInitialized && GameManager.Instance.InBattle;
+
+    /// <summary>The overlay's buttons in focus order (the pad and arrow keys move between them).</summary>
+    public IReadOnlyList<UIButton> FocusButtons
+    {
+        get
+        {
+            if (focusButtons.Count == 0)
+            {
+                focusButtons.Add(resumeButton);
+                focusButtons.Add(leaveButton);
+                if (volumeSlider.GetComponent<UIButton>() is { } b) focusButtons.Add(b);
+            }
+            return focusButtons;
+        }
+    }
+
+    protected override void OnAwake()
+    {
+        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
+        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
+    }
+
+    protected override void OnDestory()
+    {
+        LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
+        LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
+        UnblockKeys();
+        base.OnDestory();
+    }
+
+    protected override void Start()
+    {
+        overlay.SetActive(false);
+        resumeButton.Click += Resume;
+        leaveButton.Click += LeaveBattle;
+    }
+
+    public void OnLevelStartEvent()
+    {
+        InRun = true;
+        leaving = false;
+        if (IsPaused) Close();
+    }
+
+    public void OnLevelEndEvent()
+    {
+        InRun = false;
+        leaving = false;
+        // The way out already let time flow again; nothing to put back.
+        if (IsPaused) Close();
+    }
+
+    /// <summary>Stops game time and opens the overlay, if a pause may begin now.</summary>
+    public void Pause()
+    {
+        if (!CanPause) return;
+        SavedTimeScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+        IsPaused = true;
+        overlay.SetActive(true);
+        volumeSlider.Refresh();
+        foreach (var key in blockedKeys)
+        {
+            if (!Input.BlockedKeys.Add(key)) continue;
+            keysBlockedByUs.Add(key);
+        }
+    }
+
+    /// <summary>Closes the overlay and puts back the time scale that was in force when the pause began.</summary>
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        Time.TimeScale = SavedTimeScale;
+        Close();
+    }
+
+    /// <summary>Leaves the battle from the overlay, as Escape does.</summary>
+    public void LeaveBattle()
+    {
+        if (!IsPaused || !GameManager.IsInitialized) return;
+        leaving = true;
+        Close();
+        // The way out lets a stopped game time flow again itself (it waits in game time).
+        GameManager.Instance.StartCoroutine(GameManager.Instance.UnloadLevelIE(new LevelUnloadData()));
+    }
+
+    private void Close()
+    {
+        IsPaused = false;
+        overlay.SetActive(false);
+        foreach (var b in FocusButtons) b.Focused = false;
+        UnblockKeys();
+    }
+
+    private void UnblockKeys()
+    {
+        foreach (var key in keysBlockedByUs) Input.BlockedKeys.Remove(key);
+        keysBlockedByUs.Clear();
+    }
+
+    protected override void Update()
+    {
+        var focused = HostWindow.Focused;
+        var focusLost = wasFocused && !focused;
+        wasFocused = focused;
+        if (!InRun) return;
+
+        if (Input.GetKeyDownRaw(Key.Escape) && GameManager.IsInitialized && GameManager.Instance.InBattle)
+        {
+            // The wave cycle reads the same key and starts the way out; the overlay just goes.
+            leaving = true;
+            if (IsPaused) Close();
+            return;
+        }
+        var toggle = Input.GetKeyDownRaw(Key.P);
+        if (IsPaused)
+        {
+            if (toggle) Resume();
+        }
+        else if (toggle || focusLost)
+        {
+            Pause();
+        }
+    }
+}

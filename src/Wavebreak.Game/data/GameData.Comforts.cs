@@ -66,27 +66,27 @@ public sealed partial class GameData
     partial void ResolveComforts(DataLoader l)
     {
         if (Comforts is null) return;
-        foreach (var key in ComfortsTermKeys(Comforts))
+        foreach (var (field, key) in ComfortsTermKeys(Comforts))
         {
             foreach (var language in new[] { "en", "de" })
-                l.Check(Terms.TryGetValue(language, out var table) && table.ContainsKey(key), ComfortsFile, "(terms)", $"no {language} term {key}");
+                l.Check(Terms.TryGetValue(language, out var table) && table.ContainsKey(key), ComfortsFile, field, $"no {language} term {key}");
         }
     }
 
-    /// <summary>Every term the comforts show: the ones the data names and the summary's fixed rows.</summary>
-    public static IEnumerable<string> ComfortsTermKeys(ComfortsData c)
+    /// <summary>Every term the comforts show with the field that names it: the data's and the summary's fixed rows.</summary>
+    public static IEnumerable<(string field, string key)> ComfortsTermKeys(ComfortsData c)
     {
-        yield return c.pause.title.term;
-        yield return c.pause.resumeButton.term;
-        yield return c.pause.leaveButton.term;
-        yield return c.pause.volumeLabel.term;
-        yield return c.pause.mutedLabel.term;
-        yield return c.summary.title.term;
-        yield return c.summary.upgradesCaption.term;
-        yield return c.summary.noUpgradesLabel.term;
-        yield return c.summary.moreLabel.term;
-        yield return c.controls.line.term;
-        foreach (var row in RunSummaryPanel.RowTerms) yield return row;
+        yield return ("pause.title.term", c.pause.title.term);
+        yield return ("pause.resumeButton.term", c.pause.resumeButton.term);
+        yield return ("pause.leaveButton.term", c.pause.leaveButton.term);
+        yield return ("pause.volumeLabel.term", c.pause.volumeLabel.term);
+        yield return ("pause.mutedLabel.term", c.pause.mutedLabel.term);
+        yield return ("summary.title.term", c.summary.title.term);
+        yield return ("summary.upgradesCaption.term", c.summary.upgradesCaption.term);
+        yield return ("summary.noUpgradesLabel.term", c.summary.noUpgradesLabel.term);
+        yield return ("summary.moreLabel.term", c.summary.moreLabel.term);
+        yield return ("controls.line.term", c.controls.line.term);
+        foreach (var row in RunSummaryPanel.RowTerms) yield return ("(summary rows)", row);
     }
 
     private static T? ParseName<T>(DataLoader l, string field, string name) where T : struct, Enum

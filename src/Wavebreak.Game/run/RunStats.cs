@@ -31,7 +31,7 @@ public sealed class RunStats : Singleton<RunStats>
 
     public int WavesCleared { get; private set; }
 
-    /// <summary>The score after the latest gain of the run.</summary>
+    /// <summary>The score after the latest gain of the run; at the loss, the player's score as it stands.</summary>
     public int FinalScore { get; private set; }
 
     /// <summary>The target the run was measured against when it ended.</summary>
@@ -60,8 +60,13 @@ public sealed class RunStats : Singleton<RunStats>
         return DamageSource.Other;
     }
 
-    protected override void OnAwake()
+    private bool subscribed;
+
+    // Subscribed on activation like every manager, so the handlers run in activation order (last).
+    protected override void OnEnable()
     {
+        if (subscribed || IsDuplicate) return;
+        subscribed = true;
         LevelEventManager.LevelStartEvent += OnLevelStartEvent;
         LevelEventManager.LevelEndEvent += OnLevelEndEvent;
         LevelEventManager.WaveEndEvent += OnWaveEndEvent;
@@ -74,6 +79,12 @@ public sealed class RunStats : Singleton<RunStats>
 
     protected override void OnDestory()
     {
+        if (!subscribed)
+        {
+            base.OnDestory();
+            return;
+        }
+        subscribed = false;
         LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
         LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
         LevelEventManager.WaveEndEvent -= OnWaveEndEvent;
@@ -152,6 +163,7 @@ public sealed class RunStats : Singleton<RunStats>
         awaitingVerdict = false;
         Lost = true;
         if (LevelManager.IsInitialized) TargetScore = LevelManager.Instance.currentWaveData.targetScore;
+        if (PlayerManager.IsInitialized) FinalScore = PlayerManager.Instance.currentScore;
         if (!UpgradeManager.IsInitialized) return;
         var owned = UpgradeManager.Instance.playerUpgrades;
         for (var i = startUpgradeCount; i < owned.Count; i++) UpgradesTaken.Add(owned[i]);

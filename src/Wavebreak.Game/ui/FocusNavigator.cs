@@ -105,7 +105,8 @@ public sealed class FocusNavigator : Component
         var bestScore = float.MaxValue;
         foreach (var b in set)
         {
-            if (ReferenceEquals(b, from)) continue;
+            // A greyed button cannot be used, so the focus passes it by.
+            if (ReferenceEquals(b, from) || !b.Interactable) continue;
             var delta = Centre(b) - origin;
             var ahead = Vector2.Dot(delta, direction);
             if (ahead <= 0f) continue;

@@ -50,14 +50,25 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         }
     }
 
-    protected override void OnAwake()
+    private bool subscribed;
+
+    // Subscribed on activation like every manager, so the handlers run in activation order (last).
+    protected override void OnEnable()
     {
+        if (subscribed || IsDuplicate) return;
+        subscribed = true;
         LevelEventManager.LevelStartEvent += OnLevelStartEvent;
         LevelEventManager.LevelEndEvent += OnLevelEndEvent;
     }
 
     protected override void OnDestory()
     {
+        if (!subscribed)
+        {
+            base.OnDestory();
+            return;
+        }
+        subscribed = false;
         LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
         LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
         UnblockKeys();

@@ -9,10 +9,6 @@ public sealed class BricksTemplateFile : IDataValidated
 
     public void Validate(DataCheck check)
     {
-        // The loader checks records inside lists by itself but not records that are direct fields of
-        // the file's root, so those two are checked here.
-        look.Validate(new DataCheck(check.Loader, check.File, "look"));
-        brickGroup.Validate(new DataCheck(check.Loader, check.File, "brickGroup"));
         // Every kind must be there: the wave generator and the revival rules need all four.
         foreach (var kind in BrickTemplateData.BrickClasses)
         {

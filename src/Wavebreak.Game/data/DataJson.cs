@@ -105,6 +105,24 @@ public static class DataJson
         return path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
     }
 
+    /// <summary>The names of required fields the serializer found missing, or null for any other error.</summary>
+    internal static List<string>? MissingRequired(JsonException e)
+    {
+        const string marker = "missing required properties including: ";
+        var at = e.Message.IndexOf(marker, StringComparison.Ordinal);
+        if (at < 0) return null;
+        var rest = e.Message[(at + marker.Length)..];
+        var cut = rest.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut >= 0) rest = rest[..cut];
+        var names = new List<string>();
+        foreach (var part in rest.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var name = part.Trim('.', ' ', '\'');
+            if (name.Length > 0) names.Add(name);
+        }
+        return names.Count > 0 ? names : null;
+    }
+
     internal static string Describe(JsonException e)
     {
         var msg = e.Message;

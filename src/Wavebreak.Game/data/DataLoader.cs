@@ -77,6 +77,13 @@ public sealed class DataLoader
         }
         catch (JsonException e)
         {
+            if (DataJson.MissingRequired(e) is { } missing)
+            {
+                // Named at the field itself, not at the record that lacks it.
+                var at = DataJson.CleanPath(e.Path);
+                foreach (var name in missing) Problem(file, at == "(root)" ? name : at + "." + name, "missing field");
+                return null;
+            }
             Problem(file, DataJson.CleanPath(e.Path), DataJson.Describe(e));
             return null;
         }
@@ -169,7 +176,9 @@ public sealed class DataLoader
         }
         if (t.IsPrimitive || v is string || t.IsValueType) return;
         CheckTree(file, v, path, depth + 1);
-        if (depth > 0 && v is IDataValidated nested) nested.Validate(new DataCheck(this, file, path));
+        // Every record below the root validates itself, a direct field of the root included; the root
+        // itself is validated once by Parse after the whole tree is clean.
+        if (v is IDataValidated nested) nested.Validate(new DataCheck(this, file, path));
     }
 
     private static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;

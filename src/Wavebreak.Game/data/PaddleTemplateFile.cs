@@ -10,8 +10,6 @@ public sealed class PaddleTemplateFile : IDataValidated
     public void Validate(DataCheck check)
     {
         check.Require(balls.Count > 0, "balls", "at least one ball template is needed");
-        // The loader checks records inside lists by itself, but not a record held directly by the file's root.
-        baffle.Validate(new DataCheck(check.Loader, check.File, "baffle"));
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < walls.Count; i++)
             check.Require(seen.Add(walls[i].wallClass), $"walls[{i}].wallClass", $"a second {walls[i].wallClass}");

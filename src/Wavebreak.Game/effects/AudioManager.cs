@@ -81,7 +81,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         {
             var entry = audioList[i];
             entry.time -= dt;
-            if (entry.time <= 0) audioList.RemoveAt(i);
+            if (!(entry.time > 0)) audioList.RemoveAt(i);
         }
     }
 

@@ -174,6 +174,7 @@ public static partial class GameBoot
             DButton = Button("DButton", d.DButton),
             SpaceButton = Button("SpaceButton", d.SpaceButton),
         });
+        touch.SpaceButton.GameObject.AddComponent<SetBallButton>();
         var hub = ui.GetComponentInChildren<UIManager>(includeInactive: true);
         if (hub is not null) hub.touchController = touch;
     }

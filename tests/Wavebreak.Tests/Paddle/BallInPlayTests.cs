@@ -122,6 +122,35 @@ public class BallFeedbackTests
     }
 
     [Fact]
+    public void A_dead_brick_takes_no_damage_but_the_bounce_still_sounds_and_shows()
+    {
+        var host = BattleFixture.ToBattle(seed: 5);
+        host.Tap(Key.Space);
+        var ball = BattleFixture.Ball;
+        var brick = LevelManager.Instance.CurrentBricks.First(b => b.brickState != BrickState.Death);
+        brick.brickState = BrickState.Death;
+        var health = brick.healthPoint;
+        var bounces = new List<BounceType>();
+        BallEventHander.BallBounceEvent += b => bounces.Add(b.bounceType);
+        var hits = 0;
+        BrickEventHander.BrickDamageEvent += _ => hits++;
+        Audio.ClearRecord();
+        var effectName = VFXManager.Instance.VFXConfig.ballBounce.Name;
+        var at = new Vector2(brick.Transform.Position.X, brick.Transform.Position.Y - 0.2f);
+
+        BattleFixture.Deliver(ball, BattleFixture.ContactWith(brick.GameObject, at, -Vector2.UnitY));
+
+        Assert.Equal(new[] { BounceType.BrickBounce }, bounces);
+        Assert.Equal(0, hits);
+        Assert.Equal(health, brick.healthPoint);
+        Assert.Contains(AudioManager.Instance.audioConfig.ballBrickBounce.Name, Audio.Played);
+        var effect = GameObject.Find(effectName);
+        Assert.NotNull(effect);
+        Assert.Equal(at.X, effect!.Transform.Position.X, 4);
+        Assert.Equal(at.Y, effect.Transform.Position.Y, 4);
+    }
+
+    [Fact]
     public void Reaching_the_wave_target_shows_the_text_once_over_the_paddle()
     {
         BattleFixture.ToBattle();

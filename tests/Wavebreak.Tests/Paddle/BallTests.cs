@@ -42,6 +42,23 @@ public class BallTests
         Assert.Equal(new Vector3(0.5f, 0.5f, 0f), f.ball.Transform.LocalScale);
     }
 
+    [Theory]
+    // half the paddle speed handed to the ball, expected velocity at ball speed 10
+    [InlineData(0f, 0f, 10f)]
+    [InlineData(10f, 7.0710678f, 7.0710678f)]
+    [InlineData(-10f, -7.0710678f, 7.0710678f)]
+    [InlineData(30f, 9.486833f, 3.1622777f)]
+    public void A_launch_leaves_at_ball_speed_tilted_towards_the_paddles_motion(float baffleSpeed, float vx, float vy)
+    {
+        var f = new FieldFixture();
+        f.HoldBall();
+        f.ball.LaunchBall(new LaunchData(f.ball, f.paddle, baffleSpeed, 0f));
+        var v = f.ball.rigidbody2D.Velocity;
+        Assert.Equal(vx, v.X, 4);
+        Assert.Equal(vy, v.Y, 4);
+        Assert.Equal((BallState.Flying, true, true), (f.ball.BallState, f.ball.Collider2D.Enabled, f.ball.trailRenderer.Emitting));
+    }
+
     [Fact]
     public void A_recalled_ball_flies_straight_at_the_moving_paddle_and_is_held_on_arrival()
     {

@@ -79,12 +79,18 @@ public sealed class RunFlowTests
     public void StartLoadsTheBattleThenAnnouncesLoadAndStart()
     {
         var (host, log) = AtStartScreen();
+        var fadeAtStart = -1f;
+        LevelEventManager.LevelStartEvent += () => fadeAtStart = Fade();
         StartButton().Press();
         var battle = GameData.Current.GameConfig.battleSceneIndex;
 
         Assert.True(host.RunUntil(() => log.events.Count >= 2, 5f));
         Assert.Equal(new[] { "LevelLoaded", "LevelStart" }, log.events.Select(e => e.name));
         Assert.All(log.events, e => Assert.Equal(battle, e.scene));
+        // Both announcements come while the screen is still covered, before the fade back in.
+        Assert.True(fadeAtStart > 0.95f, $"screen covered when the level starts: {fadeAtStart}");
+        host.RunSeconds(0.6f);
+        Assert.True(Fade() < 0.05f);
         Assert.Equal(LevelState.NoWave, LevelManager.Instance.levelState);
     }
 

@@ -118,7 +118,12 @@ public class Bullet : Component
         if (bulletState == BulletState.Death) return;
         bulletState = BulletState.Death;
         OnDeath();
-        if (!isReturnedToPool && PoolManager.IsInitialized) PoolManager.Instance.PushObject(GameObject);
+        if (!isReturnedToPool)
+        {
+            // Without a pool (a bare world) the bullet still leaves play rather than hanging dead in view.
+            if (PoolManager.IsInitialized) PoolManager.Instance.PushObject(GameObject);
+            else GameObject.SetActive(false);
+        }
         isReturnedToPool = true;
     }
 

@@ -137,5 +137,7 @@ public sealed class DamageRangeManager : WeaponManager
             if (AudioManager.IsInitialized && AudioManager.Instance.audioConfig.ballBrickBounce is { } clip)
                 AudioManager.Instance.PlaySound(clip, AudioSourceType.Sound);
         }
+        // Holding on to the colliders would keep a left battle's bricks alive until the next blast.
+        found.Clear();
     }
 }

@@ -54,7 +54,7 @@ public static partial class GameBoot
         var muted = ComfortsLabel(plate, "MutedLabel", d.mutedLabel, d.plate, "");
 
         var bar = new GameObject("VolumeSlider", plate.Transform);
-        bar.Transform.LocalPosition = new Vector3(d.sliderPosition, 0);
+        bar.Transform.LocalPosition = OnPlate(d.sliderPosition, d.plate);
         bar.AddComponent(new UIImage { Size = d.sliderSize, Color = d.sliderBackColor, Shape = ShapeKind.RoundedRect, CornerRadius = 0.3f });
         var fillObject = new GameObject("Fill", bar.Transform);
         fillObject.Transform.LocalPosition = new Vector3(-d.sliderSize.X * 0.5f, 0, 0);

@@ -37,9 +37,24 @@ public sealed class HubTests
     {
         TestGame.Bare();
         LevelEventManager.CallLevelLoadedEvent(new LevelLoadData());
+        LevelEventManager.CallLevelUnloadEvent(new LevelUnloadData());
+        LevelEventManager.CallLevelStartEvent();
+        LevelEventManager.CallLevelEndEvent();
+        LevelEventManager.CallBeforeWaveStartEvent();
+        LevelEventManager.CallWaveStartEvent();
+        LevelEventManager.CallBeforeWaveStartEvent2();
+        LevelEventManager.CallWaveEndEvent();
+        LevelEventManager.CallAfterWaveEndEvent();
         LevelEventManager.CallWaveUpdateEvent();
+        BallEventHander.CallBallBounceEvent(new BounceData(BounceType.BrickBounce, null!, null!, false));
+        BallEventHander.CallBallRecoverEvent(new RecoverData(null!, null!));
         BallEventHander.CallBallLaunchEvent(new LaunchData(null!, null!, 0f, 0f));
+        BrickEventHander.CallBrickDamageEvent(new BrickDamageData(EnemyDamageType.BallDamage, null!, null!, -1f));
         BrickEventHander.CallBrickDeathEvent(new BrickDeathData(EnemyDamageType.BallDamage, null!, null!));
+        PlayerEventHander.CallPlayerGetScoreEvent(new GetScoreDate(10, 10));
+        PlayerEventHander.CallPlayerGainHealthEvent(new PlayerDamageData(PlayerDamageType.BrickAttack, -1f));
+        PlayerEventHander.CallPlayerGainSheildEvent(new PlayerDamageData(PlayerDamageType.BrickAttack, -1f));
+        PlayerEventHander.CallGetChargeEvent(new ChargeData(ChargeType.BrickDeath, 1f, 10f, 3f, 1f, 0f));
         PlayerEventHander.CallGetComboEvent(new ComboData(ComboType.BrickBounce, 1f, 1f));
         Assert.Equal(0, Hubs.TotalSubscribers());
     }
@@ -62,6 +77,32 @@ public sealed class HubTests
         go.SetActive(false);
         LevelEventManager.CallWaveStartEvent();
         Assert.Equal(1, t.calls);
+    }
+
+    [Fact]
+    public void AHandlerMayBeListedTwiceAndUnsubscribingRemovesItsLastOccurrence()
+    {
+        TestGame.Bare();
+        var heard = new List<string>();
+        void A(int score) => heard.Add("A" + score);
+        void B(int score) => heard.Add("B" + score);
+        PlayerEventHander.PlayerGetScoreEvent += d => A(d.gainValue);
+        Action<GetScoreDate> a = d => A(d.gainValue);
+        Action<BounceData> bounce = _ => heard.Add("bounce");
+        PlayerEventHander.PlayerGetScoreEvent += a;
+        PlayerEventHander.PlayerGetScoreEvent += d => B(d.gainValue);
+        PlayerEventHander.PlayerGetScoreEvent += a;
+        BallEventHander.BallBounceEvent += bounce;
+        BallEventHander.BallBounceEvent += bounce;
+
+        PlayerEventHander.PlayerGetScoreEvent -= a;
+        BallEventHander.BallBounceEvent -= bounce;
+        BallEventHander.BallBounceEvent -= bounce;
+        BallEventHander.BallBounceEvent -= bounce; // absent by now: nothing happens
+        PlayerEventHander.CallPlayerGetScoreEvent(new GetScoreDate(5, 5));
+        BallEventHander.CallBallBounceEvent(new BounceData(BounceType.BorderBounce, null!, null!, false));
+
+        Assert.Equal(new[] { "A5", "A5", "B5" }, heard);
     }
 
     [Fact]

@@ -54,7 +54,9 @@ public sealed class FocusNavigator : Component
 
         var direction = ReadDirection();
         var alt = Input.GetKeyRaw(Key.LeftAlt) || Input.GetKeyRaw(Key.RightAlt);
-        var confirm = Input.GetKeyDownRaw(Key.Space) || (Input.GetKeyDownRaw(Key.Enter) && !alt);
+        // Alt+Enter is the window's full-screen key, and a host may let the pad's Start press Enter too:
+        // neither is a confirm.
+        var confirm = Input.GetKeyDownRaw(Key.Space) || (Input.GetKeyDownRaw(Key.Enter) && !alt && !Input.GetButton(PadButton.Start));
         if (direction == Vector2.Zero && !confirm) return;
 
         if (current is null)

@@ -168,4 +168,27 @@ public sealed class GamepadTests
         Assert.True(ComfortsWorld.ChoiceOpen);
         Assert.Equal(offers.Count, UIManager.Instance.upgradePanel.currentUpgradeButtons.Count);
     }
+
+    [Fact]
+    public void StartResumingThePauseNeverAlsoPicksTheFocusedOffer()
+    {
+        var w = ComfortsWorld.At(RunMoment.ChoiceOpen);
+        w.TapButton(PadButton.DPadRight);
+        Assert.True(UIManager.Instance.upgradePanel.currentUpgradeButtons[0].GetComponent<UIButton>()!.Focused);
+        var owned = UpgradeManager.Instance.playerUpgrades.Count;
+
+        // A host that also presses Enter for the pad's Start, as some mappings do.
+        for (var i = 0; i < 2; i++)
+        {
+            w.Host.HoldButton(PadButton.Start);
+            w.Host.Hold(Key.Enter);
+            w.Host.Step();
+            w.Host.ReleaseButton(PadButton.Start);
+            w.Host.Release(Key.Enter);
+            w.Host.Step();
+        }
+        Assert.False(ComfortsWorld.Pause.IsPaused);
+        Assert.True(ComfortsWorld.ChoiceOpen);
+        Assert.Equal(owned, UpgradeManager.Instance.playerUpgrades.Count);
+    }
 }

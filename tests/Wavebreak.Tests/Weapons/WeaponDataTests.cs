@@ -37,18 +37,33 @@ public sealed class WeaponDataTests
     [InlineData(GameData.BulletManagerFile, "\"normalBullet\": \"NormalBullet\"", "\"normalBullet\": \"BallBullet\"", "normalBullet: 'BallBullet' is a BallBullet, not a NormalBullet")]
     [InlineData(GameData.BulletManagerFile, "\"ballBullet\": \"BallBullet\"", "\"ballBullet\": \"Pebble\"", "ballBullet: no bullet template named 'Pebble'")]
     [InlineData(GameData.BulletManagerFile, "[\"Brick\"]", "[\"Bricks\"]", "damageRangeLayers[0]: no layer named 'Bricks'")]
-    [InlineData(GameData.PlayerConfigFile, "\"attributeName\": \"DamageRangeCooldown\",\n      \"attributeType\": 37,\n      \"defaultValue\": 5",
-        "\"attributeName\": \"DamageRangeCooldown\",\n      \"attributeType\": 37,\n      \"defaultValue\": 0", "DamageRangeCooldown: a weapon cooldown must be above 0")]
-    public void WeaponSettingsThatCannotWorkAreRefusedAtLoad(string file, string find, string replace, string problem)
+    public void WeaponSettingsThatCannotWorkAreRefusedAtLoad(string file, string find, string replace, string problem) =>
+        RefusedAfter(file, text =>
+        {
+            Assert.Contains(find, text);
+            return text.Replace(find, replace);
+        }, problem);
+
+    [Theory]
+    [InlineData("NormalBulletCooldown")]
+    [InlineData("BallBulletCooldown")]
+    [InlineData("DamageRangeCooldown")]
+    public void AWeaponCooldownOfZeroIsRefusedAtLoad(string attribute) =>
+        RefusedAfter(GameData.PlayerConfigFile, text =>
+        {
+            var pattern = $"(\"attributeName\": \"{attribute}\",\\s*\"attributeType\": \\d+,\\s*\"defaultValue\": )[-\\d.]+";
+            Assert.Matches(pattern, text);
+            return System.Text.RegularExpressions.Regex.Replace(text, pattern, "${1}0");
+        }, $"{attribute}: a weapon cooldown must be above 0");
+
+    private static void RefusedAfter(string file, Func<string, string> edit, string problem)
     {
         var root = Path.Combine(Path.GetTempPath(), "wavebreak-weapons-" + Guid.NewGuid().ToString("N"));
         try
         {
             CopyDir(GameData.Load().Root, root);
             var path = Path.Combine(root, file);
-            var text = File.ReadAllText(path);
-            Assert.Contains(find, text);
-            File.WriteAllText(path, text.Replace(find, replace));
+            File.WriteAllText(path, edit(File.ReadAllText(path)));
             var l = new DataLoader(root);
             Assert.Null(GameData.TryLoad(l));
             Assert.Contains($"{file}: {problem}", l.Problems);

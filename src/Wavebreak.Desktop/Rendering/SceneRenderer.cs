@@ -316,8 +316,17 @@ public sealed class SceneRenderer : IDisposable
         }
         var unit = TextLabel.UnitsPerPoint * fit.WorldScale * p.Scale;
         var size = p.Style.fontSize * unit;
+        var at = World(p.Position);
+        if (p.Style.maxX > p.Style.minX)
+        {
+            // A text near a wall slides inwards rather than spilling over the heads-up panels.
+            var half = Text.Measure(text, size, unit).X * 0.5f;
+            var left = fit.WorldToTarget(new NVector2(p.Style.minX, 0f)).X + half;
+            var right = fit.WorldToTarget(new NVector2(p.Style.maxX, 0f)).X - half;
+            at.X = left > right ? (left + right) * 0.5f : Math.Clamp(at.X, left, right);
+        }
         Begin(false);
-        Text.Draw(batch, text, World(p.Position), size, unit, p.Color, p.Alpha, TextAlign.Center, true, new Color(0, 0, 0, 0.85f), OutlineWidth(size));
+        Text.Draw(batch, text, at, size, unit, p.Color, p.Alpha, TextAlign.Center, true, new Color(0, 0, 0, 0.85f), OutlineWidth(size));
     }
 
     // ---- interface ----
@@ -466,6 +475,9 @@ public sealed class SceneRenderer : IDisposable
         var light = Color.Lerp(baseColor, Color.White, 0.55f).WithAlpha(baseColor.a * 0.6f);
         var tex = kind == ShapeKind.Rect ? Shapes.TopBand : Shapes.Get(kind, w, h, radius, 0, true);
         Blit(tex, center, w, h, rot, TextPainter.Premultiply(light, alpha), 1f);
+        // The same band turned upside down darkens the lower edge, so a lit shape reads as raised.
+        var shade = TextPainter.Premultiply(new Color(0f, 0.02f, 0.08f, baseColor.a * 0.3f), alpha);
+        batch.Draw(tex, center, null, shade, rot, new XnaVector2(tex.Width * 0.5f, tex.Height * 0.5f), new XnaVector2(w / tex.Width, h / tex.Height), SpriteEffects.FlipVertically, 0f);
     }
 
     private void Blit(Texture2D tex, XnaVector2 center, float w, float h, float rot, XnaColor color, float fill)

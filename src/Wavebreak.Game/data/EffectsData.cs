@@ -111,6 +111,9 @@ public sealed class PopupStyleData : IDataValidated
     public float punch = 0.4f;
     public float fadeShare = 0.4f;
     public float jitter;
+    public float lift;
+    public float minX;
+    public float maxX;
     public bool unscaledTime;
     public int sortingOrder = 200;
 
@@ -121,6 +124,7 @@ public sealed class PopupStyleData : IDataValidated
         check.Require(punch >= 0f, "punch", $"{punch} must not be negative");
         check.Require(fadeShare is >= 0f and <= 1f, "fadeShare", $"{fadeShare} is outside 0..1");
         check.Require(jitter >= 0f, "jitter", $"{jitter} must not be negative");
+        check.Require(maxX >= minX, "maxX", $"{maxX} is below minX {minX}");
     }
 
     public PopupStyle ToStyle() => new()
@@ -132,6 +136,9 @@ public sealed class PopupStyleData : IDataValidated
         punch = punch,
         fadeShare = fadeShare,
         jitter = jitter,
+        lift = lift,
+        minX = minX,
+        maxX = maxX,
         unscaledTime = unscaledTime,
         sortingOrder = sortingOrder,
     };

@@ -17,6 +17,7 @@ public static class Popups
     {
         ArgumentNullException.ThrowIfNull(style);
         if (style.jitter > 0f) worldPosition.X += VisualsClock.Range(-style.jitter, style.jitter);
+        worldPosition.Y += style.lift;
         var p = new Popup(style, worldPosition, number);
         active.Add(p);
         return p;

@@ -21,6 +21,14 @@ public sealed class PopupStyle
     /// <summary>Random sideways spread of the spawn point, world units.</summary>
     public float jitter { get; set; }
 
+    /// <summary>World units above the spawn point where the popup starts (flying texts clear the paddle and ball).</summary>
+    public float lift { get; set; }
+
+    /// <summary>World x range the drawn text is kept inside, shifted sideways as needed (equal values: no limit).</summary>
+    public float minX { get; set; }
+
+    public float maxX { get; set; }
+
     /// <summary>Ages on real time (keeps moving while the game is paused).</summary>
     public bool unscaledTime { get; set; }
 

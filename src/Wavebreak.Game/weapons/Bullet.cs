@@ -189,8 +189,4 @@ public class Bullet : Component
     public Vector2 GetNormalBounceAngle(Vector2 dir) => BounceGeometry.GetNormalBounceAngle(dir);
 
     public Vector2 GetNormalBounceAngleVertical(Vector2 dir) => BounceGeometry.GetNormalBounceAngleVertical(dir);
-
-    /// <summary>The player manager's attribute, 0 without one (bare test worlds).</summary>
-    protected static float Attribute(AttributeType type) =>
-        PlayerManager.IsInitialized ? PlayerManager.Instance.GetPlayerAttribute(type) : 0f;
 }

@@ -31,7 +31,9 @@ public sealed class UpgradePanelController : Component
             currentUpgradeButtons.Add(button);
         }
         buttonParent.GetComponent<GridLayout>()?.Arrange();
-        if (!any) UIManager.Instance.EndSelectUpgrade();
+        // Only an open choice ends for want of offers: the debug redraw can run during a wave, and
+        // ending a choice that was never open there would start a second wave on top of the running one.
+        if (!any && panel.ActiveSelf) UIManager.Instance.EndSelectUpgrade();
     }
 
     public void DesctroyButtons()

@@ -8,11 +8,13 @@ public sealed class UpgradeLevelConfig
 {
     public string upgradeLevelName = "";
 
+    [JsonRequired]
     [JsonConverter(typeof(JsonStringEnumConverter<UpgradeLevel>))]
     public UpgradeLevel upgradeLevel;
 
-    /// <summary>Colour of an upgrade's name on the offer buttons.</summary>
-    public Color color = Color.White;
+    /// <summary>Colour of an upgrade's name on the offer buttons (required: a tier without one would silently show white).</summary>
+    [JsonRequired]
+    public Color color;
 
     public string GetUpgradeLevelName() => Localization.Get("UpgradeLevel_" + upgradeLevelName + "_Name");
 

@@ -8,6 +8,8 @@ public sealed class UpgradeTypeConfig
 {
     public string upgradeTypeName = "";
 
+    // Required: left out it would read as None, the family of the ball upgrades.
+    [JsonRequired]
     [JsonConverter(typeof(JsonStringEnumConverter<UpgradeType>))]
     public UpgradeType upgradeType;
 

@@ -191,6 +191,8 @@ public sealed class UpgradeCatalogueDataTests
     [InlineData("GameConfigs/UpgradeConfig.json", "\"PaddleSize_1A\",", "", "Upgrade/PaddleSize_1A.json: (file): the upgrade is in no list")]
     [InlineData("GameConfigs/UpgradeConfig.json", "\"sprite\": \"Upgrade_Icon_DamageRange\"", "\"sprite\": \"Upgrade_Icon_Boom\"", "GameConfigs/UpgradeConfig.json: upgradeTypeConfigs[11].sprite: unknown sprite 'Upgrade_Icon_Boom'")]
     [InlineData("GameConfigs/UpgradeConfig.json", "\"upgradeLevel\": \"Expert\",", "\"upgradeLevel\": \"Final\",", "_1A2B3A.json: upgradeLevel: no entry of upgradeLevelConfigs")]
+    [InlineData("GameConfigs/UpgradeConfig.json", "\"color\": \"#5CB8FF\"", "", "GameConfigs/UpgradeConfig.json: upgradeLevelConfigs[1]: 'Wavebreak.Game.UpgradeLevelConfig' was missing required properties including: 'color'")]
+    [InlineData("GameConfigs/UpgradeConfig.json", "\"upgradeType\": \"DamageRange\",", "", "GameConfigs/UpgradeConfig.json: upgradeTypeConfigs[11]: 'Wavebreak.Game.UpgradeTypeConfig' was missing required properties including: 'upgradeType'")]
     [InlineData("Buff/Spark.json", "\"buffName\": \"Spark\"", "\"buffName\": \"Sparks\"", "Buff/Spark.json: buffName: 'Sparks' must equal the file name 'Spark'")]
     [InlineData("Localization/en/Upgrades.json", "\"Upgrade_BallSpeed_1A_Name\"", "\"Upgrade_BallSpeed_1a_Name\"", "Upgrade/BallSpeed_1A.json: upgradeID: no English term Upgrade_BallSpeed_1A_Name")]
     [InlineData("Buff/Tailwind.json", "\"RateAddition\"", "\"Default\"", "Buff/Tailwind.json: buffInfos[0].upgradeValueType: 'Default' is not a layer a modifier can change")]

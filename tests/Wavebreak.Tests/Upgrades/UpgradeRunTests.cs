@@ -102,6 +102,47 @@ public sealed class UpgradeRunTests
         Assert.True(UIManager.Instance.upgradePanel.panel.ActiveSelf);
     }
 
+    [Fact]
+    public void The_debug_key_during_a_wave_with_nothing_on_offer_starts_no_second_wave()
+    {
+        var host = StartRun();
+        var level = LevelManager.Instance;
+        Assert.True(host.RunUntil(() => level.levelState == LevelState.Waving, 20f));
+        level.pressRRefreshUpgrade = true;
+        UpgradeManager.Instance.upgradeConfig = new UpgradeConfig();
+        var waves = 0;
+        LevelEventManager.BeforeWaveStartEvent += () => waves++;
+
+        host.Tap(Key.R);
+        host.RunSeconds(1f);
+
+        Assert.Empty(UIManager.Instance.upgradePanel.currentUpgradeButtons);
+        Assert.Equal(0, waves);
+        Assert.Equal(1, level.currentWave);
+        Assert.Equal(LevelState.Waving, level.levelState);
+    }
+
+    [Fact]
+    public void A_ball_upgrade_gained_by_a_ball_upgrade_makes_the_last_ball_and_gets_the_level_start_too()
+    {
+        StartRun();
+        var upgrades = UpgradeManager.Instance;
+        var data = GameData.Current;
+        var trait = data.Upgrades["LargeBall_Trait"];
+        var inner = new UpgradeData_Ball { upgradeID = "Inner", ball = data.GetTemplate("LargeBall") };
+        inner.upgradeDatas.Add(trait);
+        var outer = new UpgradeData_Ball { upgradeID = "Outer", ball = data.GetTemplate("BaseBall") };
+        outer.upgradeDatas.Add(inner);
+        upgrades.ResetData();
+        upgrades.GainUpgrade(outer);
+
+        upgrades.OnLevelStartEvent();
+
+        Assert.Equal(new UpgradeData[] { outer, inner, trait }, upgrades.playerUpgrades);
+        Assert.IsType<LargeBall>(PlayerController.Instance.currentBall);
+        Assert.Equal("LargeBall(Clone)", PlayerController.Instance.currentBall.GameObject.Name);
+    }
+
     public static TheoryData<string, Func<bool>> WeaponSwitches => new()
     {
         { "NormalBullet_1A", () => NormalBulletManager.useNormalBullet },

@@ -204,4 +204,67 @@ public sealed class PauseTests
         Assert.True(Audio.Muted);
         Assert.True(ComfortsWorld.Pause.IsPaused);
     }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void ResumingPutsBackAnyScaleThatWasInForce(float scale)
+    {
+        var w = ComfortsWorld.InLiveWave();
+        Time.TimeScale = scale;
+        w.TapKey(Key.P);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(scale, ComfortsWorld.Pause.SavedTimeScale);
+        w.TapKey(Key.P);
+        Assert.Equal(scale, Time.TimeScale);
+    }
+
+    [Fact]
+    public void APauseWhileTheBricksAttackDelaysTheVerdictButDoesNotChangeIt()
+    {
+        var w = ComfortsWorld.InLiveWave();
+        ComfortsWorld.Level.currentWaveTime = 0.01f;
+        Assert.True(w.Host.RunUntil(() => ComfortsWorld.Level.levelState == LevelState.NoWave, 5f));
+        w.Host.RunSeconds(0.5f);
+        w.TapKey(Key.P);
+        w.Host.RunSeconds(30f);
+        Assert.False(RunStats.Instance.Lost);
+        Assert.False(GameObject.FindFirstObjectByType<GameOverHint>()!.IsGameOver);
+
+        w.TapKey(Key.P);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(w.Host.RunUntil(() => RunStats.Instance.Lost, 60f));
+        Assert.Equal(0f, Time.TimeScale);
+        w.Host.Step();
+        Assert.True(GameObject.FindFirstObjectByType<GameOverHint>()!.IsGameOver);
+        Assert.True(GameObject.FindFirstObjectByType<RunSummaryPanel>()!.panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThePauseKeepsThePointerOffTheUpgradeChoice()
+    {
+        var w = ComfortsWorld.At(RunMoment.ChoiceOpen);
+        var owned = UpgradeManager.Instance.playerUpgrades.Count;
+        var offer = UIManager.Instance.upgradePanel.currentUpgradeButtons[0].GetComponent<UIButton>()!;
+        w.TapKey(Key.P);
+        w.Host.Click(offer);
+        Assert.Equal(owned, UpgradeManager.Instance.playerUpgrades.Count);
+        Assert.True(ComfortsWorld.ChoiceOpen);
+
+        w.TapKey(Key.P);
+        w.Host.Click(offer);
+        Assert.Equal(owned + 1, UpgradeManager.Instance.playerUpgrades.Count);
+    }
+
+    [Fact]
+    public void LeavingFromThePauseGivesThePlayKeysBack()
+    {
+        var w = ComfortsWorld.InLiveWave();
+        w.TapKey(Key.P);
+        Assert.Contains(Key.Space, Input.BlockedKeys);
+        w.TapKey(Key.Escape);
+        Assert.Empty(Input.BlockedKeys);
+        Assert.True(w.Host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == ComfortsWorld.MapScene, 5f));
+        Assert.Empty(Input.BlockedKeys);
+    }
 }

@@ -45,10 +45,10 @@ public class UpgradeData
 
     public UpgradeLevelConfig? GetUpgradeLevelConfig() => UpgradeManager.Instance.upgradeConfig.GetUpgradeLevelConfig(upgradeLevel);
 
-    public virtual string GetUpgradeName() => Localization.Get(TermStem() + "_Name");
+    public string GetUpgradeName() => Localization.Get(TermStem() + "_Name");
 
     /// <summary>The description shown on offer buttons and the start screen, with rich-text colour tags.</summary>
-    public virtual string GetUpgradeDescribes()
+    public string GetUpgradeDescribes()
     {
         var config = UpgradeManager.Instance.upgradeConfig;
         var playerConfig = PlayerManager.Instance.playerConfig;

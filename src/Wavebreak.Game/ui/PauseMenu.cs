@@ -36,7 +36,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     public bool CanPause => InRun && !leaving && !IsPaused && GameManager.IsInitialized && GameManager.Instance.InBattle;
 
     /// <summary>The overlay's buttons in focus order (the pad and arrow keys move between them).</summary>
-    public IReadOnlyList<UIButton> FocusButtons
+    public List<UIButton> FocusButtons
     {
         get
         {

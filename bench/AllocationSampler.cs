@@ -32,6 +32,23 @@ public sealed class AllocationSampler : EventListener
         lock (types) types[type] = types.GetValueOrDefault(type) + 1;
     }
 
+    /// <summary>Runs the stress field once with sampling on and prints the sampled allocation types.</summary>
+    public static void ProfileStress()
+    {
+        Scenarios.WarmUp();
+        using var sampler = new AllocationSampler();
+        sampler.Sampling = true;
+        Weapons.AddStress(new Report());
+        sampler.Sampling = false;
+        Print(sampler, "the stress field");
+    }
+
+    private static void Print(AllocationSampler sampler, string what)
+    {
+        Console.WriteLine($"Allocation ticks by type over {what}:");
+        foreach (var (type, n) in sampler.Top(25)) Console.WriteLine($"{n,6}  {type}");
+    }
+
     /// <summary>Autoplays live waves starting at <paramref name="wave"/> and prints the sampled allocation types.</summary>
     public static void Profile(int wave, int runs = 15)
     {
@@ -46,7 +63,6 @@ public sealed class AllocationSampler : EventListener
             world.Measure("", () => world.Waving, 90 * 60);
             sampler.Sampling = false;
         }
-        Console.WriteLine($"Allocation ticks by type over {runs} live waves from wave {wave}:");
-        foreach (var (type, n) in sampler.Top(25)) Console.WriteLine($"{n,6}  {type}");
+        Print(sampler, $"{runs} live waves from wave {wave}");
     }
 }

@@ -52,15 +52,16 @@ public sealed class BenchWorld
     /// Autoplays frames while the condition holds (at most <paramref name="maxFrames"/>), timing only
     /// the frame itself: the player's decision runs outside the measured span.
     /// </summary>
-    public FrameStats Measure(string name, Func<bool> whileTrue, int maxFrames, Action? beforeFrame = null)
+    /// <param name="inFrame">Game work timed as part of the frame (a scenario's extra shots).</param>
+    public FrameStats Measure(string name, Func<bool> whileTrue, int maxFrames, Action? inFrame = null)
     {
         var stats = new FrameStats(name);
         for (var i = 0; i < maxFrames && whileTrue(); i++)
         {
             Player.Decide();
-            beforeFrame?.Invoke();
             var a0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
+            inFrame?.Invoke();
             Host.Step();
             var t1 = Stopwatch.GetTimestamp();
             var a1 = GC.GetAllocatedBytesForCurrentThread();

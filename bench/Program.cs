@@ -5,7 +5,7 @@ using Wavebreak.Bench;
 
 // Headless benchmark of the game: per-frame cost and allocation of fixed scenarios, the flat-out
 // speed of a whole wave, the cost curve over bullets in play and an optional long soak.
-// Usage: dotnet run -c Release --project bench [-- --soak MINUTES] [--out PATH] [--allocs WAVE]
+// Usage: dotnet run -c Release --project bench [-- --soak MINUTES] [--out PATH] [--allocs WAVE|stress] [--sections stress]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -19,6 +19,12 @@ for (var i = 0; i < args.Length; i++)
             soakMinutes = m;
             i++;
             break;
+        case "--sections" when i + 1 < args.Length && args[i + 1] == "stress":
+            Weapons.ProfileStress();
+            return 0;
+        case "--allocs" when i + 1 < args.Length && args[i + 1] == "stress":
+            AllocationSampler.ProfileStress();
+            return 0;
         case "--allocs" when i + 1 < args.Length && int.TryParse(args[i + 1], out var wave) && wave > 0:
             AllocationSampler.Profile(wave);
             return 0;
@@ -27,7 +33,7 @@ for (var i = 0; i < args.Length; i++)
             break;
         default:
             Console.Error.WriteLine($"unknown or incomplete option: {args[i]}");
-            Console.Error.WriteLine("usage: dotnet run -c Release --project bench [-- --soak MINUTES] [--out PATH] [--allocs WAVE]");
+            Console.Error.WriteLine("usage: dotnet run -c Release --project bench [-- --soak MINUTES] [--out PATH] [--allocs WAVE|stress] [--sections stress]");
             return 2;
     }
 }
@@ -40,6 +46,7 @@ var report = new Report();
 report.Add(Scenarios.Countdown());
 report.Add(Scenarios.WaveInPlay(1, seed: 3));
 report.Add(Scenarios.WaveInPlay(30, seed: 4));
+report.Add(Scenarios.BusyWave(seed: 5));
 Weapons.AddStress(report);
 report.WholeWave = Scenarios.WholeWave();
 Weapons.AddCurve(report);

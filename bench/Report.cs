@@ -71,11 +71,13 @@ public sealed class Report
         else b.AppendLine($"| Stress field, p99 frame | ≤ 2 ms | pending | {StressPending} |");
         var countdown = Find("Countdown");
         if (countdown is not null) Budget(b, "Countdown, allocation per frame", "0 B", Inv($"{countdown.BytesPerFrame:0.#} B mean, {countdown.AllocatingFrames} of {countdown.Frames} frames allocate, max {countdown.MaxBytes} B"), countdown.MaxBytes == 0);
-        foreach (var s in new[] { Find("Wave 1"), wave30, stress })
+        foreach (var s in new[] { Find("Wave 1"), wave30, Find("Busy wave") })
         {
             if (s is null) continue;
             Budget(b, $"{s.Name}, allocation per frame", "≤ 2 KB mean", Inv($"{s.BytesPerFrame:0} B"), s.BytesPerFrame <= 2048);
         }
+        if (stress is not null)
+            b.AppendLine(Inv($"| Stress field, allocation per frame (for reference; the budget is the busy wave's) | – | {stress.BytesPerFrame:0} B | – |"));
         if (Soak is { } soak)
         {
             var what = Inv($"Soak ({soak.SimulatedMinutes:0} simulated minutes), gen-2 collections");

@@ -47,6 +47,31 @@ public static class Scenarios
         return stats;
     }
 
+    /// <summary>
+    /// A busy wave: the wave-30 field autoplayed with every upgrade of the three weapons owned from the
+    /// start, so bursts, ball bullets and the blast all fire by their own rules.
+    /// </summary>
+    public static FrameStats BusyWave(int seed)
+    {
+        var world = BenchWorld.Boot(seed, firstWave: 30);
+        foreach (var (key, upgrade) in GameData.Current.Upgrades)
+        {
+            if (key.StartsWith("NormalBullet_", StringComparison.Ordinal) || key.StartsWith("BallBullet_", StringComparison.Ordinal)
+                || key.StartsWith("DamageRange_", StringComparison.Ordinal))
+                GameManager.Instance.extraStartUpgrades.Add(upgrade);
+        }
+        world.PlayUntil(() => world.Waving, 40f, "the busy wave live");
+        var owned = UpgradeManager.Instance.playerUpgrades.Count;
+        var peak = 0;
+        var stats = world.Measure("Busy wave (wave 30, every weapon upgrade)", () => world.Waving, MaxWaveFrames, () =>
+        {
+            var n = Physics2D.SimulatedBodyCount;
+            if (n > peak) peak = n;
+        });
+        stats.Note = $"{owned} upgrades owned, up to {peak} bodies in play";
+        return stats;
+    }
+
     /// <summary>Whole waves from go-live to their end, simulated flat out; the median run's multiple of real time.</summary>
     public static (double multiple, double simulatedSeconds, double wallSeconds) WholeWave(int runs = 3)
     {

@@ -44,10 +44,21 @@ public class Bullet : Component
 
     public BulletState BulletState { get => bulletState; set => bulletState = value; }
 
-    // Made once: hundreds of bullets come and go every wave, and a method group would allocate a
-    // fresh delegate at every subscription.
-    private Action? onBeforeWaveStart;
-    private Action? onWaveEnd;
+    // Hundreds of bullets come and go every second in a busy wave. Were each to join the hub's
+    // delegate itself, every activation and deactivation would copy the hub's whole subscriber list
+    // (with 300 bullets out, about 10 KB per bullet life). So the bullets out of the pool share one
+    // subscription per event: a bullet joins on activation and leaves on deactivation, in activation
+    // order, and hears the events exactly as a subscriber of its own would.
+    private static readonly List<Bullet> subscribed = new();
+    private static readonly Action onBeforeWaveStartAll = BeforeWaveStartAll;
+    private static readonly Action onWaveEndAll = WaveEndAll;
+    private static Bullet[] scratch = new Bullet[64];
+
+    static Bullet()
+    {
+        // A fresh world (tests) empties the hubs; the shared subscription starts over with it.
+        Engine.AddResetHook(ResetSubscriptions);
+    }
 
     protected override void Awake()
     {
@@ -58,14 +69,11 @@ public class Bullet : Component
         borderLayer = Layers.NameToLayer("Border");
         baffleLayer = Layers.NameToLayer("Baffle");
         brickLayer = Layers.NameToLayer("Brick");
-        onBeforeWaveStart = OnBeforeWaveStartEvent;
-        onWaveEnd = OnWaveEndEvent;
     }
 
     protected override void OnEnable()
     {
-        LevelEventManager.BeforeWaveStartEvent += onBeforeWaveStart;
-        LevelEventManager.WaveEndEvent += onWaveEnd;
+        Subscribe(this);
         isReturnedToPool = false;
         bulletState = BulletState.Flying;
         if (randomRotate) RandomRotete();
@@ -79,8 +87,55 @@ public class Bullet : Component
 
     protected override void OnDisable()
     {
-        LevelEventManager.BeforeWaveStartEvent -= onBeforeWaveStart;
-        LevelEventManager.WaveEndEvent -= onWaveEnd;
+        Unsubscribe(this);
+    }
+
+    private static void Subscribe(Bullet bullet)
+    {
+        if (subscribed.Count == 0)
+        {
+            LevelEventManager.BeforeWaveStartEvent += onBeforeWaveStartAll;
+            LevelEventManager.WaveEndEvent += onWaveEndAll;
+        }
+        subscribed.Add(bullet);
+    }
+
+    private static void Unsubscribe(Bullet bullet)
+    {
+        if (!subscribed.Remove(bullet) || subscribed.Count > 0) return;
+        LevelEventManager.BeforeWaveStartEvent -= onBeforeWaveStartAll;
+        LevelEventManager.WaveEndEvent -= onWaveEndAll;
+    }
+
+    private static void ResetSubscriptions() => subscribed.Clear();
+
+    // The handlers send bullets back to the pool, which takes them off the list: walk a copy.
+    private static void BeforeWaveStartAll()
+    {
+        var n = Snapshot();
+        for (var i = 0; i < n; i++)
+        {
+            scratch[i].OnBeforeWaveStartEvent();
+            scratch[i] = null!;
+        }
+    }
+
+    private static void WaveEndAll()
+    {
+        var n = Snapshot();
+        for (var i = 0; i < n; i++)
+        {
+            scratch[i].OnWaveEndEvent();
+            scratch[i] = null!;
+        }
+    }
+
+    private static int Snapshot()
+    {
+        var n = subscribed.Count;
+        if (scratch.Length < n) scratch = new Bullet[Math.Max(n, scratch.Length * 2)];
+        subscribed.CopyTo(scratch);
+        return n;
     }
 
     protected override void Update()

@@ -218,6 +218,12 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         var k = ScaleOf(scale) * ws;
+        // Small shapes of added light (bullets) glow like the particles; flash overlays do not.
+        if (s.Additive && s.Shape is ShapeKind.Circle or ShapeKind.Diamond or ShapeKind.Star or ShapeKind.Triangle)
+        {
+            var halo = MathF.Max(w, h) * 3.2f;
+            Blit(Shapes.Glow, center, halo, halo, 0f, TextPainter.Premultiply(s.Color, 0.65f), 1f);
+        }
         DrawShape(s.Shape, center, w, h, rot, s.CornerRadius * k, s.Thickness * k, TextPainter.Premultiply(s.Color), 1f);
         if (s.TopHighlight) DrawHighlight(s.Shape, center, w, h, rot, s.CornerRadius * k, s.Color, 1f);
     }

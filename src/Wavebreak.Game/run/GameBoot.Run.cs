@@ -36,20 +36,20 @@ public static partial class GameBoot
     {
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
-        AddMainCamera();
+        AddMainCamera(data);
         AddStartScreen(scene, canvas, data);
     }
 
     private static void BuildBattleScene(Scene scene, GameData data)
     {
-        AddMainCamera();
+        AddMainCamera(data);
         AddBattleField(scene, data);
     }
 
-    private static void AddMainCamera()
+    private static void AddMainCamera(GameData data)
     {
         var camera = new GameObject("Main Camera");
-        camera.AddComponent<Camera>();
+        camera.AddComponent(new Camera { BackgroundColor = data.GameConfig.backgroundColor, BarColor = data.GameConfig.barColor });
         camera.AddComponent<CameraController>();
     }
 }

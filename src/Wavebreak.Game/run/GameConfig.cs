@@ -11,6 +11,11 @@ public sealed class GameConfig : IDataValidated
     /// <summary>Entry i is the colour of charge level i (paddle and side walls).</summary>
     public List<Color> chargeLevelColors = new();
 
+    /// <summary>The play frame's background and the bars outside it on screens other than 16:9.</summary>
+    public Color backgroundColor = new(0.05f, 0.06f, 0.1f, 1f);
+
+    public Color barColor = Color.Black;
+
     public int battleSceneIndex;
     public int mapSceneIndex;
 

@@ -47,6 +47,11 @@ public sealed class ComfortsButtonData
     public Color color = new(0.2f, 0.35f, 0.7f, 1f);
     public float fontSize = 34;
     public string term = "";
+
+    /// <summary>How much the button grows under the pointer, and the outline it shows there.</summary>
+    public Vector2 hoverScale = new(0.05f, 0.05f);
+    public Color outlineHoverColor = new(0.88f, 0.88f, 0.88f, 1f);
+    public float outlineHoverSize = 4f;
 }
 
 /// <summary>The pause overlay: a dimming backdrop, a plate with a title, two buttons and the volume slider.</summary>

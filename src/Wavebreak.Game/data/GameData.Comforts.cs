@@ -114,5 +114,6 @@ public sealed partial class GameData
         l.Check(d.size.X > 0 && d.size.Y > 0, ComfortsFile, field + ".size", "must be positive");
         l.Check(d.fontSize > 0, ComfortsFile, field + ".fontSize", "must be above 0");
         l.Check(d.term.Length > 0, ComfortsFile, field + ".term", "needs a term key");
+        l.Check(d.outlineHoverSize >= 0, ComfortsFile, field + ".outlineHoverSize", "must not be negative");
     }
 }

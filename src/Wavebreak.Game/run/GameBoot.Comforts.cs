@@ -168,8 +168,12 @@ public static partial class GameBoot
         go.Transform.LocalPosition = OnPlate(d.position, plateData);
         go.AddComponent(new UIImage { Size = d.size, Color = d.color, Shape = ShapeKind.RoundedRect, CornerRadius = 0.25f });
         var button = go.AddComponent(new UIButton { Size = d.size });
+        go.AddComponent(new UIOutline());
         var label = new GameObject("Text", go.Transform);
         label.AddComponent(new UIText { Size = d.size, FontSize = d.fontSize, Text = Localization.Get(d.term) });
+        // The same decorations as the other buttons; they run on real time, so they live in a pause too.
+        go.AddComponent(new ShakeButton { deltaScale = new Vector3(d.hoverScale, 0f) });
+        go.AddComponent(new OutlineButton { stayColor = d.outlineHoverColor, staySize = d.outlineHoverSize });
         return button;
     }
 }

@@ -200,8 +200,10 @@ public sealed class PlayerManager : Singleton<PlayerManager>
     public void GetScore(int value)
     {
         var target = LevelManager.IsInitialized ? LevelManager.Instance.CurrentWaveData.targetScore : int.MaxValue;
-        if (currentScore < target && currentScore + value >= target) ShowFlyTextAtPaddle("Level_FlyText_ScoreReached", Color.White);
-        currentScore += value;
+        // Far waves pay scores near the top of the int range: the total stops there instead of wrapping negative.
+        var next = (int)Math.Clamp((long)currentScore + value, int.MinValue, int.MaxValue);
+        if (currentScore < target && next >= target) ShowFlyTextAtPaddle("Level_FlyText_ScoreReached", Color.White);
+        currentScore = next;
         PlayerEventHander.CallPlayerGetScoreEvent(new GetScoreDate(value, currentScore));
     }
 

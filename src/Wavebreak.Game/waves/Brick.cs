@@ -18,6 +18,9 @@ public enum BrickState
 public class Brick : Component
 {
     /// <summary>Rich-text suffix of every percentage shown on a brick: a small percent sign.</summary>
+    /// <summary>Score tenths above which ten times the whole part no longer fits an int.</summary>
+    private const float MaxScoreTenths = int.MaxValue / 10;
+
     public const string PercentSuffix = "<size=2>%</size>";
 
     /// <summary>What a dead brick looks like: white, almost transparent.</summary>
@@ -80,7 +83,8 @@ public class Brick : Component
         healthPoint = baseMaxHealthPoint * difficultyRate;
         // Kept in a single-precision local so 0.7 × 10 is 7 and not 6.99…, whatever the JIT does.
         float tenths = difficultyRate * 10f;
-        totalScore = (int)tenths * 10;
+        // A far wave's difficulty would overflow the score; it stops at the largest whole tens an int holds.
+        totalScore = tenths < MaxScoreTenths ? (int)tenths * 10 : int.MaxValue / 10 * 10;
         SetHpText("");
         if (spawnAnime)
         {

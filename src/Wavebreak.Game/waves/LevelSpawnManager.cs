@@ -47,8 +47,13 @@ public sealed class LevelSpawnManager : Singleton<LevelSpawnManager>
         if (wave <= 10) return 1.9000001f + (wave - 5) * 0.5f;
         if (wave <= 15) return MathF.Pow(1.3f, wave - 10) * 4.4f;
         if (wave <= 20) return MathF.Pow(1.2f, wave - 15) * 16.33689f;
-        return MathF.Pow(1.1f, wave - 20) * 40.651417f;
+        // Past wave 700 or so the growth would leave the float range and make bricks unkillable
+        // (infinite health) with no score; the rate stops growing at a large finite value instead.
+        return MathF.Min(MathF.Pow(1.1f, wave - 20) * 40.651417f, MaxDifficultyRate);
     }
+
+    /// <summary>The highest difficulty rate: finite with room to spare for health and damage products.</summary>
+    public const float MaxDifficultyRate = 1e30f;
 
     public float GetWaveTime(int wave)
     {

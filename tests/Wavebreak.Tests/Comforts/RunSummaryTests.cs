@@ -56,7 +56,7 @@ public sealed class RunSummaryTests
         var data = pick.upgradeData;
         pick.GetComponent<UIButton>()!.Press();
         Assert.True(w.Host.RunUntil(() => ComfortsWorld.Level.levelState == LevelState.Waving, 20f));
-        w.Play(10f);
+        w.Play(4f);
         w.EndWave(win: false);
         return (w, totals!, data);
     }

@@ -22,10 +22,13 @@ public sealed class HostOptions
     public InputScript Script { get; private set; } = InputScript.Empty;
     public bool Demo { get; private set; }
 
+    /// <summary>Seconds of a busy wave to count frames over (<c>--measure-fps</c>); 0 when not measuring.</summary>
+    public float MeasureFpsSeconds { get; private set; }
+
     public bool Screenshot => ScreenshotPath is not null;
 
     public const string Usage =
-        "usage: Wavebreak [--demo] [--screenshot out.png --frames N [--size WxH] [--seed N] [--script \"frame:key,frame:click@XxY,...\"]]";
+        "usage: Wavebreak [--demo] [--measure-fps SECONDS [--size WxH]] [--screenshot out.png --frames N [--size WxH] [--seed N] [--script \"frame:key,frame:click@XxY,...\"]]";
 
     /// <summary>Parses the command line; on a mistake returns null and one line saying what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -46,6 +49,11 @@ public sealed class HostOptions
             {
                 case "--demo":
                     o.Demo = true;
+                    break;
+                case "--measure-fps":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) || !(m is >= 1f and <= 600f))
+                        return Fail("--measure-fps needs a number of seconds from 1 to 600", out error);
+                    o.MeasureFpsSeconds = m;
                     break;
                 case "--screenshot":
                     o.ScreenshotPath = Value();
@@ -83,6 +91,8 @@ public sealed class HostOptions
             if (script is null) return Fail("--script: " + scriptError, out error);
             o.Script = script;
         }
+        if (o.MeasureFpsSeconds > 0f && (o.Screenshot || o.Demo))
+            return Fail("--measure-fps plays the game itself, without --screenshot or --demo", out error);
         if (!o.Screenshot && (framesGiven || scriptText is not null))
             return Fail("--frames and --script belong to --screenshot", out error);
         return o;

@@ -26,10 +26,8 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
     private SynthAudioBackend? audio;
     private int appliedFrameRate = int.MinValue;
     private bool screenshotFramesRun;
-    private bool overlay;
-    private float fpsTime;
-    private int fpsFrames;
-    private string fpsText = "";
+    private readonly DebugOverlay debug = new();
+    private readonly FrameRateProbe? probe;
 
     public WavebreakGame(HostOptions options, Func<IEnumerable<AudioClip?>> clipsToPrepare)
     {
@@ -48,6 +46,12 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = !options.Screenshot;
         Window.ClientSizeChanged += OnClientSizeChanged;
         if (!options.Screenshot) devices.Attach(Window);
+        if (options.MeasureFpsSeconds > 0f)
+        {
+            probe = new FrameRateProbe(options.MeasureFpsSeconds);
+            IsFixedTimeStep = false;
+            graphics.SynchronizeWithVerticalRetrace = false;
+        }
     }
 
     /// <summary>The path of the image written in screenshot mode, once written.</summary>
@@ -86,6 +90,8 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
 
     private void ApplyFrameRate()
     {
+        // Measuring draws as fast as it can, whatever rate the game asks for.
+        if (probe is not null) return;
         var rate = Time.TargetFrameRate;
         if (rate == appliedFrameRate) return;
         appliedFrameRate = rate;
@@ -115,9 +121,10 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         ApplyFrameRate();
         var bb = GraphicsDevice.PresentationParameters;
         devices.Read(Input.Next, FrameFit.ForMainCamera(bb.BackBufferWidth, bb.BackBufferHeight));
+        probe?.Drive(Input.Next);
         HostKeys();
         Engine.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
-        CountFrames((float)gameTime.ElapsedGameTime.TotalSeconds);
+        debug.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
     }
 
@@ -137,24 +144,8 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         }
         fullscreenKeyWasDown = full;
         var f3 = held.Contains(Key.F3);
-        if (f3 && !overlayKeyWasDown) overlay = !overlay;
+        if (f3 && !overlayKeyWasDown) debug.Toggle();
         overlayKeyWasDown = f3;
-    }
-
-    private long allocatedAtCount;
-
-    // The frame counter also shows how many bytes a frame allocates (game and host together).
-    private void CountFrames(float dt)
-    {
-        fpsTime += dt;
-        fpsFrames++;
-        if (fpsTime < 0.5f) return;
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var perFrame = (allocated - allocatedAtCount) / (double)fpsFrames;
-        allocatedAtCount = allocated;
-        fpsText = string.Create(CultureInfo.InvariantCulture, $"{fpsFrames / fpsTime:0} fps  {Engine.LiveObjectCount} objects  {perFrame / 1024.0:0.0} KB/frame");
-        fpsTime = 0;
-        fpsFrames = 0;
     }
 
     private void RunScreenshotFrames()
@@ -176,9 +167,19 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
             if (screenshotFramesRun && WrittenScreenshot is null) SaveScreenshot();
             return;
         }
-        renderer.Overlay = overlay ? fpsText : null;
+        renderer.Overlay = debug.Visible ? debug.Text : null;
         var bb = GraphicsDevice.PresentationParameters;
         renderer.Draw(bb.BackBufferWidth, bb.BackBufferHeight);
+        debug.AfterDraw(GraphicsDevice);
+        if (probe is not null)
+        {
+            probe.AfterDraw((float)gameTime.ElapsedGameTime.TotalSeconds, debug.DrawCalls);
+            if (probe.Done)
+            {
+                Console.WriteLine(probe.Result);
+                Exit();
+            }
+        }
         base.Draw(gameTime);
     }
 

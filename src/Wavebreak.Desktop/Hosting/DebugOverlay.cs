@@ -1,0 +1,52 @@
+using System.Globalization;
+using Microsoft.Xna.Framework.Graphics;
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Desktop.Hosting;
+
+/// <summary>
+/// The F3 overlay: frame rate, frame time (mean and worst over the last half second), draw calls of
+/// the last drawn frame, live objects, physics bodies and bytes allocated per frame. The text is
+/// rebuilt twice a second, so the overlay itself costs nothing in between.
+/// </summary>
+public sealed class DebugOverlay
+{
+    private const float RefreshSeconds = 0.5f;
+
+    private float windowSeconds;
+    private int windowFrames;
+    private float worstSeconds;
+    private long allocatedAtRefresh = GC.GetAllocatedBytesForCurrentThread();
+
+    public bool Visible { get; private set; }
+
+    /// <summary>The overlay's lines; empty until the first half second has passed.</summary>
+    public string Text { get; private set; } = "";
+
+    /// <summary>Draw calls of the last drawn frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Toggle() => Visible = !Visible;
+
+    /// <summary>Once per update, with the real seconds the frame took.</summary>
+    public void Frame(float seconds)
+    {
+        windowSeconds += seconds;
+        windowFrames++;
+        if (seconds > worstSeconds) worstSeconds = seconds;
+        if (windowSeconds < RefreshSeconds) return;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var perFrame = (allocated - allocatedAtRefresh) / (double)windowFrames;
+        allocatedAtRefresh = allocated;
+        var fps = windowFrames / windowSeconds;
+        var meanMs = windowSeconds * 1000f / windowFrames;
+        Text = string.Create(CultureInfo.InvariantCulture,
+            $"{fps:0} fps  frame {meanMs:0.00} ms (worst {worstSeconds * 1000f:0.0})\n{DrawCalls} draw calls  {Engine.LiveObjectCount} objects  {Physics2D.BodyCount} bodies  {perFrame / 1024.0:0.0} KB/frame");
+        windowSeconds = 0f;
+        windowFrames = 0;
+        worstSeconds = 0f;
+    }
+
+    /// <summary>After the scene is drawn and before it is shown: the device still holds this frame's counts.</summary>
+    public void AfterDraw(GraphicsDevice device) => DrawCalls = (int)device.Metrics.DrawCount;
+}

@@ -90,6 +90,6 @@ public sealed class BallBulletManager : WeaponManager
     public void Launch()
     {
         if (CurrentBall is not { } ball || !PoolManager.IsInitialized || ballBullet is null) return;
-        Fire(ballBullet, ball.Transform.Position, RandomDirection());
+        Fire(ballBullet, ball.Transform.Position, 1f);
     }
 }

@@ -93,7 +93,7 @@ public sealed class NormalBulletManager : WeaponManager
         if (count < 1 || CurrentBall is not { } ball || !PoolManager.IsInitialized || normalBullet is null) return;
         var position = ball.Transform.Position;
         for (var i = 0; i < count; i++)
-            Fire(normalBullet, position, RandomDirection() * BulletSpeed);
+            Fire(normalBullet, position, BulletSpeed);
     }
 
     /// <summary>A timed burst's size: the whole part of NormalBulletNumber, plus 2 per charge level with "1A2C", plus one per 4 bursts this wave with "1A2C3A".</summary>

@@ -46,10 +46,13 @@ public abstract class WeaponManager : Component
         return new Vector2(MathF.Cos(r), MathF.Sin(r));
     }
 
-    /// <summary>Takes a bullet of the template from the pool and launches it from the position.</summary>
-    protected static void Fire(Template template, Vector3 position, Vector2 velocity)
+    /// <summary>Takes a bullet of the template from the pool and launches it from the position at a random angle.</summary>
+    protected static void Fire(Template template, Vector3 position, float speed)
     {
         var obj = PoolManager.Instance.GetObject(template);
-        obj.GetComponent<Bullet>()?.Init(position, velocity);
+        // The hand-out runs the bullet's activation, which may draw its random turn; the heading is
+        // drawn after it.
+        var direction = RandomDirection();
+        obj.GetComponent<Bullet>()?.Init(position, direction * speed);
     }
 }

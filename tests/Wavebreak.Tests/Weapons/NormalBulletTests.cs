@@ -75,6 +75,29 @@ public sealed class NormalBulletTests
         w.Host.Step();
     }
 
+    [Fact]
+    public void ABurstBulletIsTurnedByItsHandOutBeforeItsHeadingIsDrawn()
+    {
+        WeaponWorld.Start();
+        WeaponWorld.SetAttribute(AttributeType.NormalBulletNumber, 1f);
+        // One bullet waiting in the pool, so the hand-out activates it once.
+        var waiting = WeaponWorld.TakeNormal();
+        waiting.OnDestory();
+        var turnedFrom = waiting.Transform.EulerZ;
+
+        GameRandom.Seed(42);
+        var turn = GameRandom.Range(0f, 360f);
+        var heading = GameRandom.Range(0f, 360f) * BounceGeometry.Deg2Rad;
+        GameRandom.Seed(42);
+        WeaponWorld.Normal.Launch(false);
+
+        var v = waiting.rigidbody2D.Velocity;
+        Assert.Equal(MathF.Cos(heading) * 4f, v.X, 4);
+        Assert.Equal(MathF.Sin(heading) * 4f, v.Y, 4);
+        var turned = ((waiting.Transform.EulerZ - turnedFrom) % 360f + 360f) % 360f;
+        Assert.Equal(turn, turned, 2);
+    }
+
     [Theory]
     // owned ids, brick deaths, bullets fired by them
     [InlineData("", 0)]

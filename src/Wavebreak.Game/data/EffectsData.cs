@@ -114,6 +114,7 @@ public sealed class PopupStyleData : IDataValidated
     public float lift;
     public float minX;
     public float maxX;
+    public float stackGap;
     public bool unscaledTime;
     public int sortingOrder = 200;
 
@@ -125,6 +126,7 @@ public sealed class PopupStyleData : IDataValidated
         check.Require(fadeShare is >= 0f and <= 1f, "fadeShare", $"{fadeShare} is outside 0..1");
         check.Require(jitter >= 0f, "jitter", $"{jitter} must not be negative");
         check.Require(maxX >= minX, "maxX", $"{maxX} is below minX {minX}");
+        check.Require(stackGap >= 0f, "stackGap", $"{stackGap} must not be negative");
     }
 
     public PopupStyle ToStyle() => new()
@@ -139,6 +141,7 @@ public sealed class PopupStyleData : IDataValidated
         lift = lift,
         minX = minX,
         maxX = maxX,
+        stackGap = stackGap,
         unscaledTime = unscaledTime,
         sortingOrder = sortingOrder,
     };

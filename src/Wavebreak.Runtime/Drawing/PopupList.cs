@@ -18,9 +18,29 @@ public static class Popups
         ArgumentNullException.ThrowIfNull(style);
         if (style.jitter > 0f) worldPosition.X += VisualsClock.Range(-style.jitter, style.jitter);
         worldPosition.Y += style.lift;
+        if (style.stackGap > 0f) worldPosition.Y = ClearOfOthers(style, worldPosition.Y);
         var p = new Popup(style, worldPosition, number);
         active.Add(p);
         return p;
+    }
+
+    // A popup of a stacking style that would start on top of a live one of the same style starts a
+    // gap above it instead, so two flying texts of one moment are both readable.
+    private static float ClearOfOthers(PopupStyle style, float y)
+    {
+        for (var pass = 0; pass < active.Count; pass++)
+        {
+            var moved = false;
+            for (var i = 0; i < active.Count; i++)
+            {
+                var other = active[i];
+                if (!ReferenceEquals(other.Style, style) || MathF.Abs(other.Position.Y - y) >= style.stackGap) continue;
+                y = other.Position.Y + style.stackGap;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return y;
     }
 
     internal static void Advance(float scaled, float real)

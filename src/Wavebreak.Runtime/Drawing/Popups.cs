@@ -29,6 +29,9 @@ public sealed class PopupStyle
 
     public float maxX { get; set; }
 
+    /// <summary>Least height between live popups of this style: a new one that would start closer to another starts this far above it (0: no stacking).</summary>
+    public float stackGap { get; set; }
+
     /// <summary>Ages on real time (keeps moving while the game is paused).</summary>
     public bool unscaledTime { get; set; }
 

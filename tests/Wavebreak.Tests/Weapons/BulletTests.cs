@@ -172,6 +172,42 @@ public sealed class BulletTests
         Assert.Equal(before - hits, brick.healthPoint);
     }
 
+    public enum Target { Brick, Wall, Paddle }
+
+    [Theory]
+    [InlineData(false, Target.Brick)]
+    [InlineData(false, Target.Wall)]
+    [InlineData(false, Target.Paddle)]
+    [InlineData(true, Target.Brick)]
+    [InlineData(true, Target.Wall)]
+    [InlineData(true, Target.Paddle)]
+    public void EveryContactShowsTheBulletBounceWhereTheBulletIsAndOnlyABrickSounds(bool ballBullet, Target target)
+    {
+        WeaponWorld.Start();
+        Audio.Record = true;
+        Audio.ClearRecord();
+        var other = target switch
+        {
+            Target.Brick => WeaponWorld.StrayBrick(WeaponWorld.Yard).GameObject,
+            Target.Wall => WeaponWorld.Wall<UpBorder>(),
+            _ => PlayerController.Instance.currentBaffle.GameObject,
+        };
+        Bullet bullet = ballBullet ? WeaponWorld.TakeBall() : WeaponWorld.TakeNormal();
+        var at = new Vector3(1.5f, -2f, 0f);
+        bullet.Init(at, new Vector2(0f, 4f));
+        var bounce = VFXManager.Instance.VFXConfig.normalBulletBounce;
+        Assert.Empty(WeaponWorld.Out(bounce));
+
+        // The contact point lies away from the bullet: the effect goes where the bullet is.
+        WeaponWorld.Deliver(bullet, WeaponWorld.ContactWith(other, new Vector2(3f, 1f), -Vector2.UnitY));
+
+        var shown = Assert.Single(WeaponWorld.Out(bounce));
+        Assert.Equal(at.X, shown.Transform.Position.X, 4);
+        Assert.Equal(at.Y, shown.Transform.Position.Y, 4);
+        var brickSound = AudioManager.Instance.audioConfig.ballBrickBounce.Name;
+        Assert.Equal(target == Target.Brick, Audio.Played.Contains(brickSound));
+    }
+
     [Fact]
     public void ABulletFromThePoolDropsTheTrailOfItsLastLife()
     {

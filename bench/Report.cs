@@ -27,6 +27,7 @@ public sealed class Report
         b.AppendLine();
         b.AppendLine(Inv($"Measured {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC on {Environment.ProcessorCount} cores ({Environment.OSVersion.Platform}, .NET {Environment.Version}), Release build, one simulated frame = 1/60 s."));
         b.AppendLine("Frame cost is one whole frame of the headless host (runtime, game logic and physics together); the autoplayer's own decision is outside the timed span.");
+        b.AppendLine("Run with `dotnet run -c Release --project bench` (`-- --soak 30` for the full soak; `-- --sections stress` and `-- --allocs WAVE|stress` profile phases and allocation types).");
         b.AppendLine();
         b.AppendLine("## Scenarios");
         b.AppendLine();

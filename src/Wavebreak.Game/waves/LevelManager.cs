@@ -125,6 +125,12 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         return true;
     }
 
+    // The start-of-wave waits and digits are made once: a countdown otherwise allocates on its own frames.
+    private static readonly WaitForSeconds WaitHalf = new(0.5f);
+    private static readonly WaitForSeconds WaitReady = new(0.7f);
+    private static readonly WaitForSeconds WaitCountdown = new(1.5f);
+    private static readonly string[] CountdownDigits = { "3", "2", "1" };
+
     public IEnumerator StartNewWave()
     {
         var run = runNumber;
@@ -139,10 +145,10 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         LevelEventManager.CallBeforeWaveStartEvent();
         LevelEventManager.CallBeforeWaveStartEvent2();
 
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitHalf;
         if (run != runNumber) yield break;
         FlyText(Localization.Get(FlyTextWaveCount).Replace("{x}", currentWave.ToString(CultureInfo.InvariantCulture)));
-        yield return new WaitForSeconds(0.7f);
+        yield return WaitReady;
         if (run != runNumber) yield break;
 
         yield return StartCoroutine(SpawnBricks(waveData));
@@ -150,15 +156,15 @@ public sealed partial class LevelManager : Singleton<LevelManager>
 
         if (!skipWaveAnime)
         {
-            yield return new WaitForSeconds(0.7f);
+            yield return WaitReady;
             if (run != runNumber) yield break;
             FlyText(Localization.Get(FlyTextReady));
-            yield return new WaitForSeconds(1.5f);
+            yield return WaitCountdown;
             if (run != runNumber) yield break;
-            foreach (var digit in new[] { "3", "2", "1" })
+            foreach (var digit in CountdownDigits)
             {
                 FlyText(digit);
-                yield return new WaitForSeconds(0.5f);
+                yield return WaitHalf;
                 if (run != runNumber) yield break;
             }
             FlyText(Localization.Get(FlyTextLaunch));

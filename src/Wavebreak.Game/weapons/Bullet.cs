@@ -149,6 +149,9 @@ public class Bullet : Component
     public virtual void Init(Vector3 position, Vector2 velocity)
     {
         Transform.Position = position;
+        // A wave may end in the very frame a bullet is fired (the last brick's death burst): frozen before
+        // its first frame, it is held where it was fired, not where its last life ended.
+        lastFramePos = position;
         rigidbody2D.Velocity = velocity;
         exsitTime = bulletExsitTime;
         // Without this a reused bullet would draw a streak from its last life or the pool's parking spot.

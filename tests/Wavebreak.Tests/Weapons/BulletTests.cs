@@ -73,6 +73,35 @@ public sealed class BulletTests
     }
 
     [Fact]
+    public void TheDeathBurstOfTheLastBricksFreezesWhereItWasFired()
+    {
+        var w = WeaponWorld.Start();
+        WeaponWorld.Own(UpgradeType.NormalBullet, "1A2B3A");
+        // One life already lived, so a reused bullet has somewhere else it last stood.
+        var earlier = WeaponWorld.TakeNormal();
+        earlier.Init(new Vector3(3f, 2f, 0f), new Vector2(0f, 4f));
+        w.Host.Step(5);
+        earlier.OnDestory();
+        var at = WeaponWorld.Ball.Transform.Position;
+        var level = LevelManager.Instance;
+        foreach (var brick in level.CurrentBricks.ToList())
+            if (brick.brickState != BrickState.Death)
+                brick.GainHp(new BrickDamageData(EnemyDamageType.BallDamage, brick, brick.GameObject, -100000f));
+        var burst = WeaponWorld.Out(WeaponWorld.Normal.normalBullet);
+        Assert.Contains(earlier.GameObject, burst);
+
+        // The cleared field ends the wave in the next frame, before the burst has had a frame of its own.
+        w.Host.Step();
+        Assert.Equal(LevelState.NoWave, level.levelState);
+        w.Host.Step(3);
+        Assert.All(burst, b =>
+        {
+            Assert.Equal(BulletState.Freeze, b.GetComponent<Bullet>()!.bulletState);
+            Assert.Equal(at, b.Transform.Position);
+        });
+    }
+
+    [Fact]
     public void AFrozenBulletStillDamagesTheBrickItTouches()
     {
         WeaponWorld.Start();

@@ -117,7 +117,12 @@ public sealed class SceneRenderer : IDisposable
 
         Begin(false);
         // The play frame's own background; the bars around it keep the clear colour.
-        FillRect(fit.X, fit.Y, fit.Width, fit.Height, TextPainter.Premultiply(cam?.BackgroundColor ?? new Color(0.05f, 0.06f, 0.1f)));
+        var background = cam?.BackgroundColor ?? new Color(0.05f, 0.06f, 0.1f);
+        FillRect(fit.X, fit.Y, fit.Width, fit.Height, TextPainter.Premultiply(background));
+        // A faint glow from the top of the frame gives the flat background some depth.
+        var sky = Color.Lerp(background, new Color(0.35f, 0.5f, 1f, 1f), 0.12f).WithAlpha(0.9f);
+        batch.Draw(Shapes.TopBand, new XnaVector2(fit.X, fit.Y), null, TextPainter.Premultiply(sky), 0f, XnaVector2.Zero,
+            new XnaVector2(fit.Width / Shapes.TopBand.Width, fit.Height * 1.6f / Shapes.TopBand.Height), SpriteEffects.None, 0f);
         foreach (var item in items) DrawItem(item);
         foreach (var (canvas, _) in canvases) DrawUi(canvas.GameObject, 1f, false, true);
         if (Overlay is not null)

@@ -56,7 +56,7 @@ public sealed class Report
         {
             b.AppendLine("## Soak");
             b.AppendLine();
-            b.AppendLine(Inv($"{k.SimulatedMinutes:0.0} simulated minutes in {k.WallSeconds:0.0} s: {k.Runs} runs ({k.Lost} lost, {k.Left} left with Escape), best wave {k.BestWave}."));
+            b.AppendLine(Inv($"{k.SimulatedMinutes:0.0} simulated minutes in {k.WallSeconds:0.0} s: {k.Runs} runs ({k.Lost} lost, {k.Left} left with Escape), best wave {k.BestWave}; {k.Launches} launches, {k.Recalls} recalls, {k.Picks} upgrades picked."));
             b.AppendLine(Inv($"Collections after the first run: gen0 {k.Gen0}, gen1 {k.Gen1}, gen2 **{k.Gen2}**. Managed heap after the first run {k.ManagedBytesAfterFirstRun / 1024.0:0} KB, at the end {k.ManagedBytesAtEnd / 1024.0:0} KB."));
             b.AppendLine(Inv($"Counts on the start screen after the first run: {k.AfterFirstRun.LiveObjects} live objects, {k.AfterFirstRun.Pooled} pooled, {k.AfterFirstRun.Subscribers} hub subscribers, {k.AfterFirstRun.ActiveTweens} tweens, {k.AfterFirstRun.Sequences} sequences, {k.AfterFirstRun.Bodies} bodies; runs that came back different: **{k.RunsThatDiffered}**{(k.FirstDifference is null ? "" : " (" + k.FirstDifference + ")")}."));
             b.AppendLine();

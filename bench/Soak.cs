@@ -5,7 +5,7 @@ namespace Wavebreak.Bench;
 
 public sealed record SoakResult(double SimulatedMinutes, double WallSeconds, int Runs, int Lost, int Left, int BestWave,
     int Gen0, int Gen1, int Gen2, WorldCounts AfterFirstRun, int RunsThatDiffered, string? FirstDifference,
-    long ManagedBytesAfterFirstRun, long ManagedBytesAtEnd);
+    long ManagedBytesAfterFirstRun, long ManagedBytesAtEnd, int Launches, int Recalls, int Picks);
 
 /// <summary>
 /// Autoplayed runs back to back for a stretch of simulated time: each run is lost or left with Escape
@@ -58,6 +58,7 @@ public static class Soak
         var gen2 = GC.CollectionCount(2) - g2;
         var bytesAtEnd = GC.GetTotalMemory(true);
         return new SoakResult(world.Host.Frames * BenchWorld.FrameTime / 60.0, sw.Elapsed.TotalSeconds, runs, world.Player.Losses, world.Player.Leaves,
-            world.Player.BestWave, gen0, gen1, gen2, first ?? default, differed, firstDifference, bytesAfterFirst, bytesAtEnd);
+            world.Player.BestWave, gen0, gen1, gen2, first ?? default, differed, firstDifference, bytesAfterFirst, bytesAtEnd,
+            world.Player.Launches, world.Player.Recalls, world.Player.Picks);
     }
 }

@@ -31,6 +31,8 @@ public sealed class AutoPlayerTests
 
         Assert.Equal(1, player.RunsStarted);
         Assert.Equal(2, player.Picks);
+        // Every recall is followed by a launch from the paddle.
+        Assert.True(player.Launches >= 3 + player.Recalls - 1, $"{player.Launches} launches, {player.Recalls} recalls");
         Assert.Equal(ownedAtStart + 2, UpgradeManager.Instance.playerUpgrades.Count);
         Assert.True(Log.Count("Brick Bounce") > 20, $"{Log.Count("Brick Bounce")} brick bounces");
         Assert.True(Log.Count("Normal Baffle Bounce") + Log.Count("Perfect Bounce") > Log.Count("Failed Bounce"));

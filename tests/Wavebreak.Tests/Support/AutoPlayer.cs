@@ -26,6 +26,8 @@ public sealed class AutoPlayer
     private int characterSteps = -1;
     private float aimOffset;
     private bool wasDescending;
+    private float flightSeconds;
+    private float recallAfter = -1f;
     private bool escapeHeld;
     private bool leaveRequested;
     private bool wasInBattle;
@@ -213,7 +215,10 @@ public sealed class AutoPlayer
         {
             var descending = velocity.Y < 0f;
             if (descending && !wasDescending) aimOffset = ((float)random.NextDouble() * 2f - 1f) * half * 0.6f;
+            // Turning upwards just above the paddle is a paddle touch: the flight starts over.
+            if (!descending && wasDescending && ballPos.Y < paddlePos.Y + 1f) flightSeconds = 0f;
             wasDescending = descending;
+            flightSeconds += dt;
             if (descending)
             {
                 var landY = paddlePos.Y + 0.25f;
@@ -223,20 +228,26 @@ public sealed class AutoPlayer
         }
         else if (ball.BallState == BallState.Helding)
         {
+            flightSeconds = 0f;
             targetX = paddlePos.X;
             if (Launch) LaunchWhenReady(controller, dt);
         }
         targetX = Math.Clamp(targetX, left + half, right - half);
 
         var error = targetX - paddlePos.X;
-        if (Recall && ball.BallState == BallState.Flying && timeToLand is > 0f and < 1.5f && !spaceHeld)
+        if (recallAfter < 0f) recallAfter = 5f + (float)random.NextDouble() * 7f;
+        if (Recall && ball.BallState == BallState.Flying && !spaceHeld)
         {
-            // Too far to make it even at full speed: calling the ball back saves the miss's trip.
-            if (MathF.Abs(error) - half > vmax * timeToLand + 0.5f)
+            // Too far to make it even at full speed: calling the ball back saves the miss's trip. A ball
+            // that has roamed the top of the field for long is called back too, to launch it afresh.
+            var unreachable = timeToLand is > 0f and < 1.5f && MathF.Abs(error) - half > vmax * timeToLand + 0.5f;
+            if (unreachable || flightSeconds > recallAfter)
             {
                 host.Hold(Key.Space);
                 spaceHeld = true;
                 Recalls++;
+                flightSeconds = 0f;
+                recallAfter = -1f;
             }
         }
 

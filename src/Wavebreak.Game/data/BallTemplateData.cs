@@ -21,6 +21,9 @@ public sealed class BallTemplateData : IDataValidated
     public float startAngle;
     public required TrailData trail;
 
+    /// <summary>A soft additive glow around the ball (alpha 0: none); the host draws added light with a halo.</summary>
+    public Color glowColor = Color.Clear;
+
     /// <summary>Buff names by charge level: entry i is held while the charge level is i.</summary>
     public required List<string> chargeLevelBuff;
 

@@ -74,6 +74,16 @@ public sealed partial class GameData
         {
             root.Layer = Layers.Ball;
             root.AddComponent(new SpriteRenderer { Shape = ShapeKind.Circle, Color = d.color, SortingOrder = d.sortingOrder });
+            if (d.glowColor.a > 0f)
+            {
+                new GameObject("Glow", root.Transform).AddComponent(new SpriteRenderer
+                {
+                    Shape = ShapeKind.Circle,
+                    Color = d.glowColor,
+                    Additive = true,
+                    SortingOrder = d.sortingOrder - 2,
+                });
+            }
             root.AddComponent(new Rigidbody2D
             {
                 BodyType = RigidbodyType2D.Dynamic,

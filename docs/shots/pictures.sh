@@ -1,20 +1,27 @@
 #!/usr/bin/env bash
-# Makes the README pictures at 1920 x 1080 from recorded play. Run from the repository root after
-# `dotnet build Wavebreak.slnx`; needs xvfb-run. Each .script file is the keyboard and pointer input of
-# one played run, frame by frame (screenshot mode runs at a fixed 60 frames per second with the given
-# seed, so a run replays exactly). A later change to the rules or the designer data can make an old
-# recording play differently: then record the run again.
+# Makes the README pictures at 1920 x 1080 from real play. Run from the repository root; needs xvfb-run.
+# The shot recorder plays two runs headless with the autoplayer (taking automatic weapons at the upgrade
+# choices) and writes each run's input as a script plus the frames of its moments; the desktop's
+# screenshot mode then replays that input at the same fixed 60 frames per second with the same seed,
+# which is the same run, and saves the frame asked for.
 set -eu
+dotnet build Wavebreak.slnx -v q -nologo >/dev/null
 game=src/Wavebreak.Desktop/bin/Debug/net10.0/Wavebreak.dll
-shot() { # picture, frames, seed, script file (empty: no input)
+recorder=tools/ShotRecorder/bin/Debug/net10.0/Wavebreak.ShotRecorder.dll
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+dotnet "$recorder" --seed 1 --frames 9000 --out "$work/seed1"
+dotnet "$recorder" --seed 5 --frames 9000 --out "$work/seed5"
+moment() { grep "^$2=" "$work/$1.moments" | cut -d= -f2; }
+shot() { # picture, frame, seed, recorded run (empty: no input)
     local input=""
-    [ -n "$4" ] && input=$(cat "docs/shots/$4")
+    [ -n "$4" ] && input=$(cat "$work/$4.script")
     LANG=en_US.UTF-8 xvfb-run -a -s "-screen 0 1920x1080x24" \
-        dotnet "$game" --screenshot "docs/$1" --frames "$2" --size 1920x1080 --seed "$3" --script "$input"
+        dotnet "$game" --screenshot "docs/$1" --frames "$2" --size 1920x1080 --seed "$3" --script "$input" 2>/dev/null | grep "^Screenshot written"
 }
 shot screenshot-start.png 120 1 ""
-# Seed 1: wave 3 in play, and the choice after wave 1.
-shot screenshot-wave.png 5440 1 seed1-weapon-picks.script
-shot screenshot-choice.png 2876 1 seed1-weapon-picks.script
-# Seed 5: wave 4 with the bullet burst, the ball bullets and the blast all owned.
-shot screenshot-weapons.png 8584 5 seed5-weapon-picks.script
+# Seed 1: thirteen seconds into wave 3, and the first upgrade choice half a second after it opens.
+shot screenshot-wave.png $(($(moment seed1 wave3) + 780)) 1 seed1
+shot screenshot-choice.png $(($(moment seed1 choice1) + 30)) 1 seed1
+# Seed 5: the first blast once the bullet burst, the ball bullets and the blast are all owned.
+shot screenshot-weapons.png $(($(moment seed5 allWeaponsBlast) + 8)) 5 seed5

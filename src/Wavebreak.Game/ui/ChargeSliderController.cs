@@ -7,7 +7,7 @@ namespace Wavebreak.Game;
 /// The charge bar: the fill of the current level, coloured per level, and the level as "Lv n".
 /// Lives for the whole program; its plate is shown only during a run.
 /// </summary>
-public sealed class ChargeSliderController : Component
+public sealed class ChargeSliderController : HudPanel
 {
     public GameObject panel = null!;
     public UIText chargeLevel = null!;
@@ -22,50 +22,27 @@ public sealed class ChargeSliderController : Component
     public ScaleObject chargeLevelScale = null!;
 
     private const float SlideDuration = 0.1f;
-    private bool subscribed;
     private int shownLevel = int.MinValue;
 
-    protected override void OnEnable()
+    protected override GameObject Plate => panel;
+
+    protected override void SubscribePanelEvents()
     {
-        if (subscribed) return;
-        subscribed = true;
         PlayerEventHander.GetChargeEvent += OnGetChargeEvent;
-        LevelEventManager.BeforeWaveStartEvent2 += OnBeforeWaveStartEvent2;
-        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
     }
 
-    protected override void OnDestroy()
+    protected override void UnsubscribePanelEvents()
     {
-        if (!subscribed) return;
-        subscribed = false;
         PlayerEventHander.GetChargeEvent -= OnGetChargeEvent;
-        LevelEventManager.BeforeWaveStartEvent2 -= OnBeforeWaveStartEvent2;
-        LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
     }
 
-    protected override void Start() => ResetData();
-
-    public void ResetData()
+    public override void ResetData()
     {
         lastChargeLevel = -1;
         SetCharge(0, 1, 0, 0, false);
     }
 
-    public void OnLevelStartEvent()
-    {
-        ResetData();
-        panel.SetActive(true);
-    }
-
-    public void OnLevelEndEvent()
-    {
-        ResetData();
-        panel.SetActive(false);
-    }
-
-    public void OnBeforeWaveStartEvent2()
+    public override void OnBeforeWaveStartEvent2()
     {
         var pm = PlayerManager.Instance;
         var c = pm.currentCharge;

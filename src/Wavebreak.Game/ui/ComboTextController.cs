@@ -8,7 +8,7 @@ namespace Wavebreak.Game;
 /// screen and starts again from 0 once it has faded out, after a failed bounce or a recall, and
 /// before each wave.
 /// </summary>
-public sealed class ComboTextController : Component
+public sealed class ComboTextController : HudPanel
 {
     public GameObject layout = null!;
     public UIText comboText = null!;
@@ -26,55 +26,32 @@ public sealed class ComboTextController : Component
     public const string ComboTerm = "UI_ComboPanel_ComboText";
 
     private readonly Action fadeCompleted;
-    private bool subscribed;
 
     public ComboTextController()
     {
         fadeCompleted = () => cnt = 0;
     }
 
-    protected override void OnEnable()
+    protected override GameObject Plate => layout;
+
+    protected override void SubscribePanelEvents()
     {
-        if (subscribed) return;
-        subscribed = true;
         PlayerEventHander.GetComboEvent += OnGetComboEvent;
-        LevelEventManager.BeforeWaveStartEvent2 += OnBeforeWaveStartEvent2;
-        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
     }
 
-    protected override void OnDestroy()
+    protected override void UnsubscribePanelEvents()
     {
-        if (!subscribed) return;
-        subscribed = false;
         PlayerEventHander.GetComboEvent -= OnGetComboEvent;
-        LevelEventManager.BeforeWaveStartEvent2 -= OnBeforeWaveStartEvent2;
-        LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
     }
 
-    protected override void Start() => ResetData();
-
-    public void ResetData()
+    public override void ResetData()
     {
         cnt = 0;
         SetText(0, 0, false);
         HideGain();
     }
 
-    public void OnLevelStartEvent()
-    {
-        ResetData();
-        layout.SetActive(true);
-    }
-
-    public void OnLevelEndEvent()
-    {
-        ResetData();
-        layout.SetActive(false);
-    }
-
-    public void OnBeforeWaveStartEvent2()
+    public override void OnBeforeWaveStartEvent2()
     {
         cnt = 0;
         HideGain();

@@ -4,7 +4,7 @@ using Wavebreak.Runtime;
 namespace Wavebreak.Game;
 
 /// <summary>Health and shield as "current/maximum", each with an icon that flashes, pulses and sparkles on a change.</summary>
-public sealed class PlayerInfoPanel : Component
+public sealed class PlayerInfoPanel : HudPanel
 {
     public GameObject panel = null!;
     public UIImage healthIcon = null!;
@@ -20,37 +20,23 @@ public sealed class PlayerInfoPanel : Component
     public ParticleSystem healthParticle = null!;
     public ParticleSystem sheildParticle = null!;
 
-    private bool subscribed;
+    protected override GameObject Plate => panel;
 
-    protected override void OnEnable()
+    protected override void SubscribePanelEvents()
     {
-        if (subscribed) return;
-        subscribed = true;
         PlayerEventHander.PlayerGainHealthEvent += OnPlayerGainHealthEvent;
         PlayerEventHander.PlayerGainSheildEvent += OnPlayerGainSheildEvent;
-        LevelEventManager.BeforeWaveStartEvent2 += OnBeforeWaveStartEvent2;
-        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
     }
 
-    protected override void OnDestroy()
+    protected override void UnsubscribePanelEvents()
     {
-        if (!subscribed) return;
-        subscribed = false;
         PlayerEventHander.PlayerGainHealthEvent -= OnPlayerGainHealthEvent;
         PlayerEventHander.PlayerGainSheildEvent -= OnPlayerGainSheildEvent;
-        LevelEventManager.BeforeWaveStartEvent2 -= OnBeforeWaveStartEvent2;
-        LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
     }
 
-    public void ResetData() { }
+    public override void ResetData() { }
 
-    public void OnLevelStartEvent() => panel.SetActive(true);
-
-    public void OnLevelEndEvent() => panel.SetActive(false);
-
-    public void OnBeforeWaveStartEvent2()
+    public override void OnBeforeWaveStartEvent2()
     {
         var pm = PlayerManager.Instance;
         SetHealth(pm.currentHealth, pm.GetPlayerAttribute(AttributeType.MaxHealth), 0, false);

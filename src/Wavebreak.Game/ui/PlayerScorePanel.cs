@@ -8,7 +8,7 @@ namespace Wavebreak.Game;
 /// roll finishes even while the game is paused; the target turns to its reached colour once the
 /// score is at or above it.
 /// </summary>
-public sealed class PlayerScorePanel : Component
+public sealed class PlayerScorePanel : HudPanel
 {
     public GameObject panel = null!;
     public UIText playerScoreText = null!;
@@ -23,31 +23,20 @@ public sealed class PlayerScorePanel : Component
     public int lastPlayerScore;
     public int lastTargetScore;
 
-    private bool subscribed;
 
-    protected override void OnEnable()
+    protected override GameObject Plate => panel;
+
+    protected override void SubscribePanelEvents()
     {
-        if (subscribed) return;
-        subscribed = true;
         PlayerEventHander.PlayerGetScoreEvent += OnPlayerGetScoreEvent;
-        LevelEventManager.BeforeWaveStartEvent2 += OnBeforeWaveStartEvent2;
-        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
     }
 
-    protected override void OnDestroy()
+    protected override void UnsubscribePanelEvents()
     {
-        if (!subscribed) return;
-        subscribed = false;
         PlayerEventHander.PlayerGetScoreEvent -= OnPlayerGetScoreEvent;
-        LevelEventManager.BeforeWaveStartEvent2 -= OnBeforeWaveStartEvent2;
-        LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
     }
 
-    protected override void Start() => ResetData();
-
-    public void ResetData()
+    public override void ResetData()
     {
         lastPlayerScore = 0;
         lastTargetScore = 0;
@@ -55,19 +44,7 @@ public sealed class PlayerScorePanel : Component
         SetTargetScore(0, false);
     }
 
-    public void OnLevelStartEvent()
-    {
-        ResetData();
-        panel.SetActive(true);
-    }
-
-    public void OnLevelEndEvent()
-    {
-        ResetData();
-        panel.SetActive(false);
-    }
-
-    public void OnBeforeWaveStartEvent2()
+    public override void OnBeforeWaveStartEvent2()
     {
         SetPlayerScore(PlayerManager.Instance.currentScore, true);
         SetTargetScore(LevelManager.Instance.currentWaveData.targetScore, true);

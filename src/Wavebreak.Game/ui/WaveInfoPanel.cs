@@ -4,7 +4,7 @@ using Wavebreak.Runtime;
 namespace Wavebreak.Game;
 
 /// <summary>The wave's number and the time left in tenths of a second, in the last-second colour from 5 seconds down.</summary>
-public sealed class WaveInfoPanel : Component
+public sealed class WaveInfoPanel : HudPanel
 {
     public GameObject panel = null!;
     public UIText countLabel = null!;
@@ -15,53 +15,30 @@ public sealed class WaveInfoPanel : Component
     public const string WaveTerm = "UI_WaveInfoPanel_WaveText";
     public const float LastSeconds = 5f;
 
-    private bool subscribed;
     private int shownCount;
     private string? shownLanguage;
     private bool hasShownTime;
     private float shownTenths;
 
-    protected override void OnEnable()
+    protected override GameObject Plate => panel;
+
+    protected override void SubscribePanelEvents()
     {
-        if (subscribed) return;
-        subscribed = true;
         LevelEventManager.WaveUpdateEvent += OnWaveUpdateEvent;
-        LevelEventManager.BeforeWaveStartEvent2 += OnBeforeWaveStartEvent2;
-        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
     }
 
-    protected override void OnDestroy()
+    protected override void UnsubscribePanelEvents()
     {
-        if (!subscribed) return;
-        subscribed = false;
         LevelEventManager.WaveUpdateEvent -= OnWaveUpdateEvent;
-        LevelEventManager.BeforeWaveStartEvent2 -= OnBeforeWaveStartEvent2;
-        LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
     }
 
-    protected override void Start() => ResetData();
-
-    public void ResetData()
+    public override void ResetData()
     {
         SetCount(0);
         SetTime(0);
     }
 
-    public void OnLevelStartEvent()
-    {
-        ResetData();
-        panel.SetActive(true);
-    }
-
-    public void OnLevelEndEvent()
-    {
-        ResetData();
-        panel.SetActive(false);
-    }
-
-    public void OnBeforeWaveStartEvent2()
+    public override void OnBeforeWaveStartEvent2()
     {
         var lm = LevelManager.Instance;
         SetCount(lm.currentWave);

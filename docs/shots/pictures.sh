@@ -11,7 +11,7 @@ recorder=tools/ShotRecorder/bin/Debug/net10.0/Wavebreak.ShotRecorder.dll
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 dotnet "$recorder" --seed 1 --frames 9000 --out "$work/seed1"
-dotnet "$recorder" --seed 5 --frames 9000 --out "$work/seed5"
+dotnet "$recorder" --seed 6 --frames 9000 --out "$work/seed6"
 moment() { grep "^$2=" "$work/$1.moments" | cut -d= -f2; }
 shot() { # picture, frame, seed, recorded run (empty: no input)
     local input=""
@@ -23,5 +23,5 @@ shot screenshot-start.png 120 1 ""
 # Seed 1: thirteen seconds into wave 3, and the first upgrade choice half a second after it opens.
 shot screenshot-wave.png $(($(moment seed1 wave3) + 780)) 1 seed1
 shot screenshot-choice.png $(($(moment seed1 choice1) + 30)) 1 seed1
-# Seed 5: the first blast once the bullet burst, the ball bullets and the blast are all owned.
-shot screenshot-weapons.png $(($(moment seed5 allWeaponsBlast) + 8)) 5 seed5
+# Seed 6: the first blast among the bricks once the bullet burst, the ball bullets and the blast are all owned.
+shot screenshot-weapons.png $(($(moment seed6 allWeaponsBlast) + 8)) 6 seed6

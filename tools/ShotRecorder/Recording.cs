@@ -56,11 +56,18 @@ public sealed class Recording
         if (blast is null) return;
         var fired = blast.bulletCD > lastBlastCooldown + 0.5f && level.levelState == LevelState.Waving;
         lastBlastCooldown = blast.bulletCD;
-        if (fired && !allWeaponsBlastSeen && WeaponChooser.OwnsAllWeapons())
+        if (fired && !allWeaponsBlastSeen && WeaponChooser.OwnsAllWeapons() && BallAmongTheBricks())
         {
             allWeaponsBlastSeen = true;
             moments.Add($"allWeaponsBlast={frame}");
         }
+    }
+
+    // A blast makes a picture when it goes off among the bricks rather than down by the paddle.
+    private static bool BallAmongTheBricks()
+    {
+        var ball = PlayerController.IsInitialized ? PlayerController.Instance.currentBall : null;
+        return ball is not null && !ball.IsDestroyed && ball.Transform.Position.Y > -1f;
     }
 
     public string Script(int lastFrame)

@@ -29,32 +29,20 @@ public sealed class BallBulletManager : WeaponManager
     public static BallBulletManager? Current =>
         BulletManager.IsInitialized && BulletManager.Instance.ballBulletManager is { IsDestroyed: false } m ? m : null;
 
-    private Action? onLevelStart;
-    private Action? onLevelEnd;
     private Action? onWaveStart;
 
     protected override void Subscribe()
     {
-        onLevelStart = OnLevelStartEvent;
-        onLevelEnd = OnLevelEndEvent;
         onWaveStart = OnWaveStartEvent;
-        LevelEventManager.LevelStartEvent += onLevelStart;
-        LevelEventManager.LevelEndEvent += onLevelEnd;
         LevelEventManager.WaveStartEvent += onWaveStart;
     }
 
     protected override void Unsubscribe()
     {
-        LevelEventManager.LevelStartEvent -= onLevelStart;
-        LevelEventManager.LevelEndEvent -= onLevelEnd;
         LevelEventManager.WaveStartEvent -= onWaveStart;
     }
 
-    public void ResetData() => bulletCD = GetFixedCD();
-
-    public void OnLevelStartEvent() => ResetData();
-
-    public void OnLevelEndEvent() => ResetData();
+    public override void ResetData() => bulletCD = GetFixedCD();
 
     /// <summary>The pair leaves whether or not timed shots are owned.</summary>
     public void OnWaveStartEvent()
@@ -69,13 +57,9 @@ public sealed class BallBulletManager : WeaponManager
 
     protected override void Update()
     {
-        if (!useBallBullet || !Waving) return;
-        if (bulletCD > 0f) bulletCD -= Time.DeltaTime;
-        if (bulletCD <= 0f)
-        {
-            bulletCD = GetFixedCD();
-            Launch();
-        }
+        if (!useBallBullet || !Waving || !CountDown(ref bulletCD)) return;
+        bulletCD = GetFixedCD();
+        Launch();
     }
 
     /// <summary>BallBulletCooldown, shrunk by 0.9 per charge level with "1A2C".</summary>

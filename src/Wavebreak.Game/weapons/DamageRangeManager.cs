@@ -29,44 +29,28 @@ public sealed class DamageRangeManager : WeaponManager
     // Reused by every blast so a blast allocates only the damage records the bricks are handed.
     private readonly List<Collider2D> found = new();
 
-    private Action? onLevelStart;
-    private Action? onLevelEnd;
     private Action? onBeforeWaveStart;
 
     protected override void Subscribe()
     {
-        onLevelStart = OnLevelStartEvent;
-        onLevelEnd = OnLevelEndEvent;
         onBeforeWaveStart = OnBeforeWaveStartEvent;
-        LevelEventManager.LevelStartEvent += onLevelStart;
-        LevelEventManager.LevelEndEvent += onLevelEnd;
         LevelEventManager.BeforeWaveStartEvent += onBeforeWaveStart;
     }
 
     protected override void Unsubscribe()
     {
-        LevelEventManager.LevelStartEvent -= onLevelStart;
-        LevelEventManager.LevelEndEvent -= onLevelEnd;
         LevelEventManager.BeforeWaveStartEvent -= onBeforeWaveStart;
     }
 
-    public void ResetData() => bulletCD = Attribute(AttributeType.DamageRangeCooldown);
-
-    public void OnLevelStartEvent() => ResetData();
-
-    public void OnLevelEndEvent() => ResetData();
+    public override void ResetData() => bulletCD = Attribute(AttributeType.DamageRangeCooldown);
 
     public void OnBeforeWaveStartEvent() => ResetData();
 
     protected override void Update()
     {
-        if (!useDamageRange || !Waving) return;
-        if (bulletCD > 0f) bulletCD -= Time.DeltaTime;
-        if (bulletCD <= 0f)
-        {
-            bulletCD = Attribute(AttributeType.DamageRangeCooldown);
-            Launch();
-        }
+        if (!useDamageRange || !Waving || !CountDown(ref bulletCD)) return;
+        bulletCD = Attribute(AttributeType.DamageRangeCooldown);
+        Launch();
     }
 
     /// <summary>The damage multiplier of a blast that caught <paramref name="caught"/> bricks with "1A2B3A".</summary>

@@ -30,36 +30,24 @@ public sealed class NormalBulletManager : WeaponManager
     public static bool chargeLevelFixedBulletNumber => WeaponGates.Has(UpgradeType.NormalBullet, "1A2C");
     public static bool extraBulletNumber => WeaponGates.Has(UpgradeType.NormalBullet, "1A2C3A");
 
-    private Action? onLevelStart;
-    private Action? onLevelEnd;
     private Action? onBeforeWaveStart;
     private Action<BrickDeathData>? onBrickDeath;
 
     protected override void Subscribe()
     {
-        onLevelStart = OnLevelStartEvent;
-        onLevelEnd = OnLevelEndEvent;
         onBeforeWaveStart = OnBeforeWaveStartEvent;
         onBrickDeath = OnBrickDeathEvent;
-        LevelEventManager.LevelStartEvent += onLevelStart;
-        LevelEventManager.LevelEndEvent += onLevelEnd;
         LevelEventManager.BeforeWaveStartEvent += onBeforeWaveStart;
         BrickEventHander.BrickDeathEvent += onBrickDeath;
     }
 
     protected override void Unsubscribe()
     {
-        LevelEventManager.LevelStartEvent -= onLevelStart;
-        LevelEventManager.LevelEndEvent -= onLevelEnd;
         LevelEventManager.BeforeWaveStartEvent -= onBeforeWaveStart;
         BrickEventHander.BrickDeathEvent -= onBrickDeath;
     }
 
-    public void ResetData() => normalBulletCD = Attribute(AttributeType.NormalBulletCooldown);
-
-    public void OnLevelStartEvent() => ResetData();
-
-    public void OnLevelEndEvent() => ResetData();
+    public override void ResetData() => normalBulletCD = Attribute(AttributeType.NormalBulletCooldown);
 
     public void OnBeforeWaveStartEvent()
     {
@@ -75,14 +63,9 @@ public sealed class NormalBulletManager : WeaponManager
 
     protected override void Update()
     {
-        if (!useNormalBullet || !Waving) return;
-        if (normalBulletCD > 0f) normalBulletCD -= Time.DeltaTime;
-        if (normalBulletCD <= 0f)
-        {
-            // Time past zero is dropped: the next cooldown starts full.
-            normalBulletCD = Attribute(AttributeType.NormalBulletCooldown);
-            Launch(false);
-        }
+        if (!useNormalBullet || !Waving || !CountDown(ref normalBulletCD)) return;
+        normalBulletCD = Attribute(AttributeType.NormalBulletCooldown);
+        Launch(false);
     }
 
     /// <summary>Fires one burst from the ball's centre; with <paramref name="lockFive"/> it has exactly five bullets.</summary>

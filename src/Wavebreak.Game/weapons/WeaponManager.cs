@@ -5,16 +5,23 @@ namespace Wavebreak.Game;
 
 /// <summary>
 /// What the three weapon managers share: they live for the whole program and subscribe once, on
-/// their first activation, ending the subscriptions only when they are destroyed.
+/// their first activation, ending the subscriptions only when they are destroyed. A run's start and
+/// end put a weapon's cooldown back to full; the run's handlers come before the weapon's own.
 /// </summary>
 public abstract class WeaponManager : Component
 {
     private bool subscribed;
+    private Action? onLevelStart;
+    private Action? onLevelEnd;
 
     protected override void OnEnable()
     {
         if (subscribed) return;
         subscribed = true;
+        onLevelStart = OnLevelStartEvent;
+        onLevelEnd = OnLevelEndEvent;
+        LevelEventManager.LevelStartEvent += onLevelStart;
+        LevelEventManager.LevelEndEvent += onLevelEnd;
         Subscribe();
     }
 
@@ -22,12 +29,32 @@ public abstract class WeaponManager : Component
     {
         if (!subscribed) return;
         subscribed = false;
+        LevelEventManager.LevelStartEvent -= onLevelStart;
+        LevelEventManager.LevelEndEvent -= onLevelEnd;
         Unsubscribe();
     }
 
+    /// <summary>Adds the weapon's own handlers, after the run's start and end.</summary>
     protected abstract void Subscribe();
 
     protected abstract void Unsubscribe();
+
+    /// <summary>Puts the weapon's cooldown back to full.</summary>
+    public abstract void ResetData();
+
+    public void OnLevelStartEvent() => ResetData();
+
+    public void OnLevelEndEvent() => ResetData();
+
+    /// <summary>
+    /// Counts <paramref name="cooldown"/> down by this frame's game time; true once it has run out.
+    /// The caller then starts it again from full: time past zero is dropped.
+    /// </summary>
+    protected static bool CountDown(ref float cooldown)
+    {
+        if (cooldown > 0f) cooldown -= Time.DeltaTime;
+        return cooldown <= 0f;
+    }
 
     /// <summary>True while a wave is being played; weapons count their cooldowns only then.</summary>
     protected static bool Waving => LevelManager.IsInitialized && LevelManager.Instance.levelState == LevelState.Waving;

@@ -55,6 +55,6 @@ report.Soak = Soak.Run(soakMinutes);
 
 var text = report.Render();
 Console.WriteLine(text);
-File.WriteAllText(outPath, report.MergeWithKept(outPath, text), Encoding.UTF8);
+File.WriteAllText(outPath, report.MergeWithKept(outPath, text), new UTF8Encoding(false));
 Console.WriteLine($"written: {Path.GetFullPath(outPath)}");
 return 0;

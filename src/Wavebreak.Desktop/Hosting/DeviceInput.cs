@@ -9,7 +9,8 @@ namespace Wavebreak.Desktop.Hosting;
 /// <summary>
 /// Reads the real devices once a frame into the runtime's next input frame: the keyboard keys the game
 /// knows, the mouse as the pointer in reference pixels (mapped through the play frame), and the first
-/// gamepad, whose D-pad and left stick also steer like A and D and whose A button launches like Space.
+/// gamepad's buttons and left stick (the runtime's pad bindings, installed by the game from its data,
+/// turn them into the keys they stand in for).
 /// </summary>
 public sealed class DeviceInput
 {
@@ -30,7 +31,6 @@ public sealed class DeviceInput
     /// (a very short tap, or a scripted one) still counts as held for one frame.
     /// </summary>
     public void Attach(GameWindow window) => window.KeyDown += (_, e) => latched.Add(e.Key);
-    private const float StickAsKey = 0.5f;
 
     public void Read(InputFrame next, FrameFit fit)
     {
@@ -58,11 +58,6 @@ public sealed class DeviceInput
             Button(next, pad.DPad.Right, PadButton.DPadRight);
             Button(next, pad.DPad.Up, PadButton.DPadUp);
             Button(next, pad.DPad.Down, PadButton.DPadDown);
-            if (pad.DPad.Left == ButtonState.Pressed || x < -StickAsKey) next.heldKeys.Add(Key.A);
-            if (pad.DPad.Right == ButtonState.Pressed || x > StickAsKey) next.heldKeys.Add(Key.D);
-            if (pad.Buttons.A == ButtonState.Pressed) next.heldKeys.Add(Key.Space);
-            if (pad.Buttons.Back == ButtonState.Pressed) next.heldKeys.Add(Key.Escape);
-            if (pad.Buttons.Start == ButtonState.Pressed) next.heldKeys.Add(Key.Enter);
         }
 
         var mouse = Mouse.GetState();

@@ -45,7 +45,13 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         Window.Title = "Wavebreak";
         Window.AllowUserResizing = !options.Screenshot;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        if (!options.Screenshot) devices.Attach(Window);
+        if (!options.Screenshot)
+        {
+            devices.Attach(Window);
+            // Only a real change of the focus counts: a virtual screen without a window manager never reports one.
+            Activated += (_, _) => HostWindow.Focused = true;
+            Deactivated += (_, _) => HostWindow.Focused = false;
+        }
         if (options.MeasureFpsSeconds > 0f)
         {
             probe = new FrameRateProbe(options.MeasureFpsSeconds);
@@ -124,11 +130,39 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         probe?.Drive(Input.Next);
         HostKeys();
         Engine.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        IsMouseVisible = HostWindow.CursorVisible;
         debug.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
     }
 
     private bool fullscreenKeyWasDown;
+    private Point windowedSize;
+
+    // Borderless full screen over the whole display, and back to the window size used before it; the
+    // play frame keeps 16:9 in both through the camera fit.
+    private void ToggleFullScreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            if (windowedSize.X > 0 && windowedSize.Y > 0)
+            {
+                graphics.PreferredBackBufferWidth = windowedSize.X;
+                graphics.PreferredBackBufferHeight = windowedSize.Y;
+            }
+        }
+        graphics.ApplyChanges();
+        var bb = GraphicsDevice.PresentationParameters;
+        Screen.Resize(bb.BackBufferWidth, bb.BackBufferHeight);
+    }
     private bool overlayKeyWasDown;
 
     // Window comforts the host handles itself: full screen (F11 or Alt+Enter) and the frame counter (F3).
@@ -137,11 +171,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         var held = Input.Next.heldKeys;
         var alt = held.Contains(Key.LeftAlt) || held.Contains(Key.RightAlt);
         var full = held.Contains(Key.F11) || (alt && held.Contains(Key.Enter));
-        if (full && !fullscreenKeyWasDown)
-        {
-            graphics.IsFullScreen = !graphics.IsFullScreen;
-            graphics.ApplyChanges();
-        }
+        if (full && !fullscreenKeyWasDown) ToggleFullScreen();
         fullscreenKeyWasDown = full;
         var f3 = held.Contains(Key.F3);
         if (f3 && !overlayKeyWasDown) debug.Toggle();

@@ -12,7 +12,7 @@ namespace Wavebreak.Tests.Soak;
 public sealed class SoakTests
 {
     /// <summary>How one run ends: the player leaves at a wave or after some seconds, or idles until the wave is lost.</summary>
-    public sealed record RunPlan(int LeaveAtWave, float LeaveAfterSeconds, bool Launch);
+    public sealed record RunPlan(int LeaveAtWave, float LeaveAfterSeconds, bool Launch, bool Armed = false);
 
     private static readonly RunPlan[] Plans =
     {
@@ -20,8 +20,20 @@ public sealed class SoakTests
         new(LeaveAtWave: 0, LeaveAfterSeconds: 0f, Launch: false),   // lost: the ball never leaves the paddle
         new(LeaveAtWave: 0, LeaveAfterSeconds: 3f, Launch: true),    // left during the countdown
         new(LeaveAtWave: 2, LeaveAfterSeconds: 0f, Launch: true),    // won wave 1, picked, left as wave 2 goes live
-        new(LeaveAtWave: 1, LeaveAfterSeconds: 25f, Launch: true),   // left late in wave 1, bullets and effects out
+        new(LeaveAtWave: 1, LeaveAfterSeconds: 25f, Launch: true),   // left late in wave 1, effects out
+        new(LeaveAtWave: 1, LeaveAfterSeconds: 20f, Launch: true, Armed: true), // every weapon firing when left
     };
+
+    /// <summary>Every upgrade of the three weapons, owned from the start of a run.</summary>
+    private static List<UpgradeData> WeaponUpgrades()
+    {
+        var list = new List<UpgradeData>();
+        foreach (var (key, upgrade) in GameData.Current.Upgrades)
+            if (key.StartsWith("NormalBullet_", StringComparison.Ordinal) || key.StartsWith("BallBullet_", StringComparison.Ordinal)
+                || key.StartsWith("DamageRange_", StringComparison.Ordinal))
+                list.Add(upgrade);
+        return list;
+    }
 
     private static bool InBattle => GameManager.Instance.InBattle;
 
@@ -31,8 +43,17 @@ public sealed class SoakTests
         player.LeaveAtWave = plan.LeaveAtWave;
         player.LeaveAfterSeconds = plan.LeaveAfterSeconds;
         player.Launch = plan.Launch;
+        var extra = GameManager.Instance.extraStartUpgrades;
+        if (plan.Armed) extra.AddRange(WeaponUpgrades());
         Assert.True(player.RunUntil(() => InBattle, 20f), "the run never began");
-        Assert.True(player.RunUntil(() => !InBattle, 300f), $"the run never ended ({plan})");
+        extra.Clear();
+        var bulletsSeen = 0;
+        Assert.True(player.RunUntil(() =>
+        {
+            if (plan.Armed && GameObject.Find("NormalBulletPool") is { } bullets) bulletsSeen = Math.Max(bulletsSeen, bullets.Transform.ChildCount);
+            return !InBattle;
+        }, 300f), $"the run never ended ({plan})");
+        if (plan.Armed) Assert.True(bulletsSeen > 0, "the armed run never fired a bullet");
         host.RunSeconds(1.5f);
     }
 

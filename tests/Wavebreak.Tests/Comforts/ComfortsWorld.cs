@@ -78,17 +78,17 @@ public sealed class ComfortsWorld
             case RunMoment.LiveWave:
                 return InLiveWave(seed);
             case RunMoment.ChoiceOpen:
-            {
-                var w = InLiveWave(seed);
-                w.EndWave(win: true);
-                return w;
-            }
+                {
+                    var w = InLiveWave(seed);
+                    w.EndWave(win: true);
+                    return w;
+                }
             default:
-            {
-                var w = InLiveWave(seed);
-                w.EndWave(win: false);
-                return w;
-            }
+                {
+                    var w = InLiveWave(seed);
+                    w.EndWave(win: false);
+                    return w;
+                }
         }
     }
 

@@ -26,6 +26,11 @@ public sealed class DebugOverlay
     /// <summary>Draw calls of the last drawn frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Sprites batched and textures bound in the last drawn frame (what the draw calls are made of).</summary>
+    public int Sprites { get; private set; }
+
+    public int TextureBinds { get; private set; }
+
     public void Toggle() => Visible = !Visible;
 
     /// <summary>Once per update, with the real seconds the frame took.</summary>
@@ -48,5 +53,11 @@ public sealed class DebugOverlay
     }
 
     /// <summary>After the scene is drawn and before it is shown: the device still holds this frame's counts.</summary>
-    public void AfterDraw(GraphicsDevice device) => DrawCalls = (int)device.Metrics.DrawCount;
+    public void AfterDraw(GraphicsDevice device)
+    {
+        var m = device.Metrics;
+        DrawCalls = (int)m.DrawCount;
+        Sprites = (int)m.SpriteCount;
+        TextureBinds = (int)m.TextureCount;
+    }
 }

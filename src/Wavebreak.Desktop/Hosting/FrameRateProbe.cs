@@ -24,6 +24,8 @@ internal sealed class FrameRateProbe
     private float liveSeconds;
     private int frames;
     private long drawCalls;
+    private long sprites;
+    private long textureBinds;
     private int peakObjects;
     private int peakBodies;
     private double worstMs;
@@ -71,7 +73,7 @@ internal sealed class FrameRateProbe
     }
 
     /// <summary>After each drawn frame.</summary>
-    public void AfterDraw(float realSeconds, int drawCallsThisFrame)
+    public void AfterDraw(float realSeconds, int drawCallsThisFrame, int spritesThisFrame = 0, int textureBindsThisFrame = 0)
     {
         if (Done || !LevelManager.IsInitialized || LevelManager.Instance.levelState != LevelState.Waving) return;
         liveSeconds += realSeconds;
@@ -87,12 +89,14 @@ internal sealed class FrameRateProbe
         worstMs = Math.Max(worstMs, (now - lastTicks) * 1000.0 / Stopwatch.Frequency);
         lastTicks = now;
         drawCalls += drawCallsThisFrame;
+        sprites += spritesThisFrame;
+        textureBinds += textureBindsThisFrame;
         peakObjects = Math.Max(peakObjects, Engine.LiveObjectCount);
         peakBodies = Math.Max(peakBodies, Physics2D.BodyCount);
         if (clock.Elapsed.TotalSeconds < seconds) return;
         var elapsed = clock.Elapsed.TotalSeconds;
         Result = string.Create(CultureInfo.InvariantCulture,
-            $"busy wave {LevelManager.Instance.currentWave} at {Screen.Width}x{Screen.Height}: {frames / elapsed:0} fps over {elapsed:0.0} s (mean frame {elapsed * 1000.0 / frames:0.00} ms, worst {worstMs:0.0} ms), {drawCalls / (double)frames:0} draw calls a frame, up to {peakObjects} objects and {peakBodies} bodies");
+            $"busy wave {LevelManager.Instance.currentWave} at {Screen.Width}x{Screen.Height}: {frames / elapsed:0} fps over {elapsed:0.0} s (mean frame {elapsed * 1000.0 / frames:0.00} ms, worst {worstMs:0.0} ms), {drawCalls / (double)frames:0} draw calls a frame ({sprites / (double)frames:0} sprites, {textureBinds / (double)frames:0} texture binds), up to {peakObjects} objects and {peakBodies} bodies");
         Done = true;
     }
 }

@@ -203,7 +203,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         debug.AfterDraw(GraphicsDevice);
         if (probe is not null)
         {
-            probe.AfterDraw((float)gameTime.ElapsedGameTime.TotalSeconds, debug.DrawCalls);
+            probe.AfterDraw((float)gameTime.ElapsedGameTime.TotalSeconds, debug.DrawCalls, debug.Sprites, debug.TextureBinds);
             if (probe.Done)
             {
                 Console.WriteLine(probe.Result);

@@ -48,13 +48,14 @@ public sealed class AutoPlayer
     /// <summary>Whether the player launches the held ball at all (an idle player loses its first wave).</summary>
     public bool Launch { get; set; } = true;
 
-    /// <summary>Whether the player calls a flying ball back when the paddle cannot reach its landing point.</summary>
+    /// <summary>Whether the player calls a flying ball back when the paddle cannot reach its landing point or the ball has roamed long without touching the paddle.</summary>
     public bool Recall { get; set; } = true;
 
     public int RunsStarted { get; private set; }
     public int Launches { get; private set; }
     public int Recalls { get; private set; }
     public int Picks { get; private set; }
+
     /// <summary>Runs left with Escape before they were lost.</summary>
     public int Leaves { get; private set; }
 
@@ -116,7 +117,7 @@ public sealed class AutoPlayer
         var level = LevelManager.Instance;
         if (level.currentWave > BestWave) BestWave = level.currentWave;
 
-        // A lost run stops game time; so does nothing else. Leave it for the start screen.
+        // A lost run stops game time (this player never pauses): leave it for the start screen.
         var lost = Time.TimeScale == 0f && level.levelState == LevelState.NoWave;
         var leave = (LeaveAtWave > 0 || LeaveAfterSeconds > 0f)
             && (LeaveAtWave == 0 || (level.currentWave >= LeaveAtWave && level.levelState == LevelState.Waving))

@@ -385,6 +385,7 @@ public sealed class SceneRenderer : IDisposable
         if (w < 0.05f || h < 0.05f) return;
         var rot = -img.Transform.EulerZ * (MathF.PI / 180f);
         var k = fit.Scale;
+        var radius = UiCornerRadius(img.CornerRadius, w, h, k);
         var fill = Math.Clamp(img.FillAmount, 0f, 1f);
         Begin(false);
         var outline = go.GetComponent<UIOutline>();
@@ -395,7 +396,7 @@ public sealed class SceneRenderer : IDisposable
             if (dx > 0 || dy > 0)
             {
                 var kind = img.Sprite is not null ? ShapeKind.RoundedRect : img.Shape;
-                DrawShape(kind, center, w + 2 * dx, h + 2 * dy, rot, (img.CornerRadius * k) + MathF.Max(dx, dy), img.Thickness * k + 2 * MathF.Max(dx, dy),
+                DrawShape(kind, center, w + 2 * dx, h + 2 * dy, rot, radius + MathF.Max(dx, dy), img.Thickness * k + 2 * MathF.Max(dx, dy),
                     TextPainter.Premultiply(Grey(outline.EffectColor, greyed), alpha), 1f);
             }
         }
@@ -406,8 +407,13 @@ public sealed class SceneRenderer : IDisposable
             DrawSprite(img.Sprite, center, w, h, rot, color, alpha);
             return;
         }
-        DrawShape(img.Shape, center, w, h, rot, img.CornerRadius * k, img.Thickness * k, TextPainter.Premultiply(color, alpha), fill);
+        DrawShape(img.Shape, center, w, h, rot, radius, img.Thickness * k, TextPainter.Premultiply(color, alpha), fill);
     }
+
+    // An interface corner radius below 1 is a share of the shorter side (0.5 makes a pill); from 1 up
+    // it is in reference pixels.
+    private static float UiCornerRadius(float radius, float w, float h, float scale) =>
+        radius < 1f ? radius * MathF.Min(w, h) : radius * scale;
 
     private void DrawUiText(UIText txt, GameObject go, float alpha, bool greyed)
     {

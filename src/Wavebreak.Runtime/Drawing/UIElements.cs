@@ -72,6 +72,8 @@ public sealed class UIImage : UIElement, IColorTarget
     public Color Color { get; set; } = Color.White;
     public Sprite? Sprite { get; set; }
     public ShapeKind Shape { get; set; } = ShapeKind.Rect;
+
+    /// <summary>Corner radius of a rounded shape: below 1 a share of the shorter side (0.5 is a pill), from 1 up reference pixels.</summary>
     public float CornerRadius { get; set; } = 0.1f;
     public float Thickness { get; set; } = 0.1f;
 

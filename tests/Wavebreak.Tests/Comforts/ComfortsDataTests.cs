@@ -1,4 +1,5 @@
 using Wavebreak.Game;
+using Wavebreak.Tests.Data;
 using Xunit;
 
 namespace Wavebreak.Tests.Comforts;
@@ -8,24 +9,14 @@ public sealed class ComfortsDataTests
 {
     private static IReadOnlyList<string> LoadWith(string file, string find, string replace)
     {
-        var shipped = GameData.Load().Root;
-        var root = Path.Combine(Path.GetTempPath(), "wavebreak-comforts-" + Guid.NewGuid().ToString("N"));
+        using var copy = new DataCopy(GameData.Load().Root);
+        copy.Replace(file, find, replace);
         try
         {
-            foreach (var f in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(f.Replace(shipped, root))!);
-                File.Copy(f, f.Replace(shipped, root));
-            }
-            var path = Path.Combine(root, file);
-            var text = File.ReadAllText(path);
-            Assert.Contains(find, text);
-            File.WriteAllText(path, text.Replace(find, replace));
-            return Assert.Throws<DataLoadException>(() => GameData.Load(root, fresh: true)).Problems;
+            return Assert.Throws<DataLoadException>(() => GameData.Load(copy.Root, fresh: true)).Problems;
         }
         finally
         {
-            Directory.Delete(root, true);
             GameData.Load();
         }
     }

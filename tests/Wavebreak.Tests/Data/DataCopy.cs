@@ -12,9 +12,16 @@ public sealed class DataCopy : IDisposable
 {
     private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
+    /// <summary>Copies the shipped data folder; the one public constructor, which a class fixture needs.</summary>
     public DataCopy()
+        : this(DataPaths.Find())
     {
-        Source = DataPaths.Find();
+    }
+
+    /// <summary>Copies the data folder <paramref name="source"/>.</summary>
+    internal DataCopy(string source)
+    {
+        Source = source;
         Root = Path.Combine(Path.GetTempPath(), "wavebreak-data-" + Guid.NewGuid().ToString("N"));
         foreach (var file in Directory.GetFiles(Source, "*", SearchOption.AllDirectories))
         {
@@ -38,6 +45,23 @@ public sealed class DataCopy : IDisposable
     }
 
     public string Original(string relativePath) => File.ReadAllText(Path.Combine(Source, relativePath));
+
+    /// <summary>Overwrites one file of the copy; it stays so until the copy is disposed.</summary>
+    public void Write(string relativePath, string text) => File.WriteAllText(Path.Combine(Root, relativePath), text);
+
+    /// <summary>Rewrites one file of the copy through <paramref name="edit"/>; it stays so until the copy is disposed.</summary>
+    public void Edit(string relativePath, Func<string, string> edit)
+    {
+        var path = Path.Combine(Root, relativePath);
+        File.WriteAllText(path, edit(File.ReadAllText(path)));
+    }
+
+    /// <summary>Replaces text in one file of the copy, failing the test when the file does not hold <paramref name="find"/>.</summary>
+    public void Replace(string relativePath, string find, string replace) => Edit(relativePath, text =>
+    {
+        Xunit.Assert.Contains(find, text);
+        return text.Replace(find, replace);
+    });
 
     public static JsonNode Parse(string text) => JsonNode.Parse(text, documentOptions: Lenient)!;
 

@@ -1,4 +1,5 @@
 using Wavebreak.Game;
+using Wavebreak.Tests.Data;
 using Xunit;
 
 namespace Wavebreak.Tests.Effects;
@@ -51,26 +52,10 @@ public sealed class EffectsDataTests
     [Fact]
     public void An_effect_template_name_the_effects_file_lacks_is_refused()
     {
-        var root = Path.Combine(Path.GetTempPath(), "wavebreak-vfx-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            CopyDir(GameData.Load().Root, root);
-            var path = Path.Combine(root, "GameConfigs", "VFXConfig.json");
-            System.IO.File.WriteAllText(path, System.IO.File.ReadAllText(path).Replace("\"BallBounceVFX\"", "\"NoSuchVFX\""));
-            var l = new DataLoader(root);
-            Assert.Null(GameData.TryLoad(l));
-            Assert.Contains("GameConfigs/VFXConfig.json: ballBounce: unknown template 'NoSuchVFX'", l.Problems);
-        }
-        finally
-        {
-            if (Directory.Exists(root)) Directory.Delete(root, true);
-        }
-    }
-
-    private static void CopyDir(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var f in Directory.GetFiles(from)) System.IO.File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
-        foreach (var d in Directory.GetDirectories(from)) CopyDir(d, Path.Combine(to, Path.GetFileName(d)));
+        using var copy = new DataCopy(GameData.Load().Root);
+        copy.Edit("GameConfigs/VFXConfig.json", text => text.Replace("\"BallBounceVFX\"", "\"NoSuchVFX\""));
+        var l = new DataLoader(copy.Root);
+        Assert.Null(GameData.TryLoad(l));
+        Assert.Contains("GameConfigs/VFXConfig.json: ballBounce: unknown template 'NoSuchVFX'", l.Problems);
     }
 }

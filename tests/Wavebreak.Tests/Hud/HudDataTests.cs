@@ -1,4 +1,5 @@
 using Wavebreak.Game;
+using Wavebreak.Tests.Data;
 using Xunit;
 
 namespace Wavebreak.Tests.Hud;
@@ -8,27 +9,15 @@ public class HudDataTests
 {
     private static IReadOnlyList<string> LoadWith(string file, string find, string replace)
     {
-        var shipped = GameData.Load().Root;
-        var root = Path.Combine(Path.GetTempPath(), "wavebreak-hud-" + Guid.NewGuid().ToString("N"));
+        using var copy = new DataCopy(GameData.Load().Root);
+        copy.Replace(file, find, replace);
         try
         {
-            foreach (var dir in Directory.GetDirectories(shipped, "*", SearchOption.AllDirectories))
-                Directory.CreateDirectory(dir.Replace(shipped, root));
-            foreach (var f in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(f.Replace(shipped, root))!);
-                File.Copy(f, f.Replace(shipped, root));
-            }
-            var path = Path.Combine(root, file);
-            var text = File.ReadAllText(path);
-            Assert.Contains(find, text);
-            File.WriteAllText(path, text.Replace(find, replace));
-            var e = Assert.Throws<DataLoadException>(() => GameData.Load(root, fresh: true));
+            var e = Assert.Throws<DataLoadException>(() => GameData.Load(copy.Root, fresh: true));
             return e.Problems;
         }
         finally
         {
-            Directory.Delete(root, true);
             GameData.Load();
         }
     }

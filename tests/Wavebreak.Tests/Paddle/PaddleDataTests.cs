@@ -1,4 +1,5 @@
 using Wavebreak.Game;
+using Wavebreak.Tests.Data;
 using Xunit;
 
 namespace Wavebreak.Tests.Paddle;
@@ -8,28 +9,11 @@ public class PaddleDataTests
     /// <summary>Loads a copy of the shipped data with one text replacement in Templates/Paddle.json.</summary>
     private static IReadOnlyList<string> LoadWith(string find, string replace)
     {
-        var source = DataPaths.Find();
-        var root = Path.Combine(Path.GetTempPath(), "wavebreak-paddle-" + Guid.NewGuid().ToString("N"));
-        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(root, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        try
-        {
-            var path = Path.Combine(root, GameData.PaddleFile);
-            var text = File.ReadAllText(path);
-            Assert.Contains(find, text);
-            File.WriteAllText(path, text.Replace(find, replace));
-            var loader = new DataLoader(root);
-            GameData.TryLoad(loader);
-            return loader.Problems;
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        using var copy = new DataCopy();
+        copy.Replace(GameData.PaddleFile, find, replace);
+        var loader = new DataLoader(copy.Root);
+        GameData.TryLoad(loader);
+        return loader.Problems;
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Wavebreak.Game;
 using Wavebreak.Runtime;
+using Wavebreak.Tests.Data;
 using Xunit;
 
 namespace Wavebreak.Tests.Upgrades;
@@ -152,28 +153,11 @@ public sealed class UpgradeCatalogueDataTests
     /// <summary>A copy of the shipped data with one file's text changed, loaded; returns the problem lines.</summary>
     private static IReadOnlyList<string> LoadWith(string file, string find, string replace)
     {
-        var source = DataPaths.Find();
-        var root = Path.Combine(Path.GetTempPath(), "wavebreak-upgrades-" + Guid.NewGuid().ToString("N"));
-        foreach (var f in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(root, Path.GetRelativePath(source, f));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(f, target);
-        }
-        try
-        {
-            var path = Path.Combine(root, file);
-            var text = File.ReadAllText(path);
-            Assert.Contains(find, text);
-            File.WriteAllText(path, text.Replace(find, replace));
-            var loader = new DataLoader(root);
-            Assert.Null(GameData.TryLoad(loader));
-            return loader.Problems;
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        using var copy = new DataCopy();
+        copy.Replace(file, find, replace);
+        var loader = new DataLoader(copy.Root);
+        Assert.Null(GameData.TryLoad(loader));
+        return loader.Problems;
     }
 
     [Theory]

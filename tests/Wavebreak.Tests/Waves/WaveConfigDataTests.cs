@@ -1,4 +1,5 @@
 using Wavebreak.Game;
+using Wavebreak.Tests.Data;
 using Xunit;
 
 namespace Wavebreak.Tests.Waves;
@@ -8,25 +9,11 @@ public sealed class WaveConfigDataTests
     /// <summary>The shipped data with one file replaced, loaded afresh; returns the problems.</summary>
     internal static IReadOnlyList<string> LoadWith(string relativePath, string text)
     {
-        var shipped = GameData.Load().Root;
-        var dir = Path.Combine(Path.GetTempPath(), "wavebreak-data-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(dir, Path.GetRelativePath(shipped, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(file, target);
-            }
-            File.WriteAllText(Path.Combine(dir, relativePath), text);
-            var loader = new DataLoader(dir);
-            GameData.TryLoad(loader);
-            return loader.Problems;
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        using var copy = new DataCopy(GameData.Load().Root);
+        copy.Write(relativePath, text);
+        var loader = new DataLoader(copy.Root);
+        GameData.TryLoad(loader);
+        return loader.Problems;
     }
 
     private const string Spawn = """

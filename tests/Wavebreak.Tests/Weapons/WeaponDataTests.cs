@@ -1,4 +1,5 @@
 using Wavebreak.Game;
+using Wavebreak.Tests.Data;
 using Xunit;
 
 namespace Wavebreak.Tests.Weapons;
@@ -58,20 +59,11 @@ public sealed class WeaponDataTests
 
     private static void RefusedAfter(string file, Func<string, string> edit, string problem)
     {
-        var root = Path.Combine(Path.GetTempPath(), "wavebreak-weapons-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            CopyDir(GameData.Load().Root, root);
-            var path = Path.Combine(root, file);
-            File.WriteAllText(path, edit(File.ReadAllText(path)));
-            var l = new DataLoader(root);
-            Assert.Null(GameData.TryLoad(l));
-            Assert.Contains($"{file}: {problem}", l.Problems);
-        }
-        finally
-        {
-            if (Directory.Exists(root)) Directory.Delete(root, true);
-        }
+        using var copy = new DataCopy(GameData.Load().Root);
+        copy.Edit(file, edit);
+        var l = new DataLoader(copy.Root);
+        Assert.Null(GameData.TryLoad(l));
+        Assert.Contains($"{file}: {problem}", l.Problems);
     }
 
     [Fact]
@@ -91,12 +83,5 @@ public sealed class WeaponDataTests
         Assert.True(Wavebreak.Runtime.Layers.GetIgnoreLayerCollision(Wavebreak.Runtime.Layers.Bullet, Wavebreak.Runtime.Layers.Bullet));
         Assert.False(Wavebreak.Runtime.Layers.GetIgnoreLayerCollision(Wavebreak.Runtime.Layers.Bullet, Wavebreak.Runtime.Layers.Brick));
         Assert.Equal(1 << Wavebreak.Runtime.Layers.Brick, data.DamageRangeLayerMask);
-    }
-
-    private static void CopyDir(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
-        foreach (var d in Directory.GetDirectories(from)) CopyDir(d, Path.Combine(to, Path.GetFileName(d)));
     }
 }

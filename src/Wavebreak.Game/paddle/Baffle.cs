@@ -83,9 +83,7 @@ public class Baffle : Component
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.GameObject.Layer != ballLayer) return;
-        scaleObject?.Scale();
-        flashObject?.Flash();
+        if (collision.GameObject.Layer == ballLayer) CollisionAnime();
     }
 
     private void OnGetChargeEvent(ChargeData chargeData)

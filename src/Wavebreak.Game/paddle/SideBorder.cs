@@ -48,9 +48,7 @@ public abstract class SideBorder : Border
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.GameObject.Layer != ballLayer) return;
-        scaleObject?.Scale();
-        flashObject?.Flash();
+        if (collision.GameObject.Layer == ballLayer) CollisionAnime();
     }
 
     private void OnGetChargeEvent(ChargeData chargeData)

@@ -196,23 +196,18 @@ public sealed class FeedbackWidgetTests
     [Fact]
     public void A_sound_button_with_default_flags_sounds_only_when_the_pointer_enters()
     {
-        var host = TestGame.Boot(frameTime: 0.05f);
-        host.Step();
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var go = new GameObject("Button", canvas.Transform);
-        go.Transform.Position = new Vector3(300, 300, 0);
-        go.AddComponent<UIButton>();
-        go.AddComponent<SoundButton>();
-        Audio.ClearRecord();
-        host.Click(new Vector2(300, 300));
-        host.PointerMove(new Vector2(5, 5));
-        host.Step(3);
-        Assert.Equal(new[] { nameof(AudioConfig.pointerEnter) }, Audio.Played);
+        Assert.Equal(new[] { nameof(AudioConfig.pointerEnter) }, ClipsOfAClickOn(() => new SoundButton()));
     }
 
     [Fact]
     public void A_sound_button_set_for_every_event_plays_each_clip()
+    {
+        var played = ClipsOfAClickOn(() => new SoundButton { pointerExit = true, pointerDown = true, pointerUp = true });
+        Assert.Equal(new[] { "pointerEnter", "pointerClickDown", "pointerClickUp", "pointerExit" }, played);
+    }
+
+    /// <summary>Clicks a button carrying the sound decoration <paramref name="sound"/> makes, then moves the pointer off it; the clips played meanwhile.</summary>
+    private static IReadOnlyList<string> ClipsOfAClickOn(Func<SoundButton> sound)
     {
         var host = TestGame.Boot(frameTime: 0.05f);
         host.Step();
@@ -221,11 +216,11 @@ public sealed class FeedbackWidgetTests
         var go = new GameObject("Button", canvas.Transform);
         go.Transform.Position = new Vector3(300, 300, 0);
         go.AddComponent<UIButton>();
-        go.AddComponent(new SoundButton { pointerExit = true, pointerDown = true, pointerUp = true });
+        go.AddComponent(sound());
         Audio.ClearRecord();
         host.Click(new Vector2(300, 300));
         host.PointerMove(new Vector2(5, 5));
         host.Step(3);
-        Assert.Equal(new[] { "pointerEnter", "pointerClickDown", "pointerClickUp", "pointerExit" }, Audio.Played);
+        return Audio.Played;
     }
 }

@@ -20,24 +20,32 @@ public static class Program
             Console.Error.WriteLine($"Wavebreak: {optionError}. {HostOptions.Usage}");
             return 2;
         }
+        return Guarded(() => Run(options), Console.Error);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="body"/> and turns whatever stops it into lines on <paramref name="errors"/> and
+    /// exit code 1: players never see a stack trace.
+    /// </summary>
+    public static int Guarded(Func<int> body, TextWriter errors)
+    {
         try
         {
-            return Run(options);
+            return body();
         }
         catch (DataLoadException e)
         {
-            foreach (var p in e.Problems) Console.Error.WriteLine(p);
+            foreach (var p in e.Problems) errors.WriteLine(p);
             return 1;
         }
         catch (FontNotFoundException e)
         {
-            Console.Error.WriteLine(e.Message);
+            errors.WriteLine(e.Message.ReplaceLineEndings(" "));
             return 1;
         }
         catch (Exception e)
         {
-            // Players never see a stack trace: one line naming what went wrong.
-            Console.Error.WriteLine($"Wavebreak stopped: {OneLine(e)}");
+            errors.WriteLine($"Wavebreak stopped: {OneLine(e)}");
             return 1;
         }
     }
@@ -83,10 +91,12 @@ public static class Program
             Console.Error.WriteLine(NoDisplayMessage);
             return 2;
         }
+        // The font is looked for before the window opens, so a machine without one gets its message at once.
+        var fontPath = FontLocator.Find();
         Log.Sink = WriteLog;
         foreach (var line in early) WriteLog(line);
 
-        using var game = new WavebreakGame(options, clips);
+        using var game = new WavebreakGame(options, clips, fontPath);
         game.Run();
         if (!options.Screenshot) return 0;
         if (game.WrittenScreenshot is null)

@@ -29,9 +29,12 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
     private readonly DebugOverlay debug = new();
     private readonly FrameRateProbe? probe;
 
-    public WavebreakGame(HostOptions options, Func<IEnumerable<AudioClip?>> clipsToPrepare)
+    private readonly string fontPath;
+
+    public WavebreakGame(HostOptions options, Func<IEnumerable<AudioClip?>> clipsToPrepare, string fontPath)
     {
         this.options = options;
+        this.fontPath = fontPath;
         this.clipsToPrepare = clipsToPrepare;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -75,7 +78,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        var ttf = File.ReadAllBytes(FontLocator.Find());
+        var ttf = File.ReadAllBytes(fontPath);
         shapes = new ShapeTextures(GraphicsDevice);
         renderer = new SceneRenderer(GraphicsDevice, shapes, new TextPainter(ttf));
     }

@@ -14,7 +14,8 @@ public sealed class FontNotFoundException : Exception
 /// <summary>Finds one sans-serif TrueType font installed on the system.</summary>
 public static class FontLocator
 {
-    private static readonly string[] Candidates =
+    /// <summary>Where fonts usually live, tried in order before asking fontconfig.</summary>
+    public static IReadOnlyList<string> SystemCandidates { get; } =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
@@ -37,16 +38,23 @@ public static class FontLocator
         "No TrueType font found: install a sans-serif font such as DejaVu Sans (Debian/Ubuntu: apt-get install fonts-dejavu-core).";
 
     /// <summary>The path of the font to use; throws <see cref="FontNotFoundException"/> when there is none.</summary>
-    public static string Find()
+    public static string Find() => Find(SystemCandidates, AskFontconfig);
+
+    /// <summary>
+    /// The first of <paramref name="candidates"/> that exists, else what <paramref name="lookup"/> names
+    /// (null: nothing); throws <see cref="FontNotFoundException"/> when neither gives a font file.
+    /// </summary>
+    public static string Find(IEnumerable<string> candidates, Func<string?> lookup)
     {
-        foreach (var c in Candidates)
+        foreach (var c in candidates)
             if (File.Exists(c)) return c;
-        var matched = AskFontconfig();
-        if (matched is not null) return matched;
+        var matched = lookup();
+        if (!string.IsNullOrEmpty(matched) && File.Exists(matched)) return matched;
         throw new FontNotFoundException(NotFoundMessage);
     }
 
-    private static string? AskFontconfig()
+    /// <summary>Asks fontconfig for its regular sans-serif face; null when it is missing or names no TrueType file.</summary>
+    public static string? AskFontconfig()
     {
         if (OperatingSystem.IsWindows()) return null;
         try

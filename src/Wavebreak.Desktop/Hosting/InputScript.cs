@@ -9,15 +9,44 @@ namespace Wavebreak.Desktop.Hosting;
 /// <c>F:Key</c> taps a key in frame F; <c>F:Key*N</c> holds it for N frames; <c>F:click@XxY</c> moves the
 /// pointer to reference pixel (X, Y) in frame F, presses in F+1 and releases in F+2.
 /// Key names are those of <see cref="Key"/> (case does not matter).
+/// The window itself can be handled after frame F as a player would: <c>F:resize@WxH</c> (window pixels),
+/// <c>F:minimize</c> and <c>F:restore</c>.
 /// </summary>
 public sealed class InputScript
 {
     private readonly List<(int from, int to, Key key)> holds = new();
     private readonly List<(int frame, Vector2 at)> clicks = new();
+    private readonly List<(int frame, WindowCommand command)> windowCommands = new();
 
     public static InputScript Empty { get; } = new();
 
-    public int Count => holds.Count + clicks.Count;
+    public int Count => holds.Count + clicks.Count + windowCommands.Count;
+
+    public bool HandlesWindow => windowCommands.Count > 0;
+
+    /// <summary>The window commands due after frame <paramref name="frame"/>, in script order.</summary>
+    public IEnumerable<WindowCommand> WindowCommandsAfter(int frame)
+    {
+        foreach (var (at, command) in windowCommands)
+            if (at == frame) yield return command;
+    }
+
+    /// <summary>The window size the last resize asks for, if any resize is scripted.</summary>
+    public (int width, int height)? LastResize
+    {
+        get
+        {
+            (int, int)? last = null;
+            var lastFrame = int.MinValue;
+            foreach (var (at, c) in windowCommands)
+                if (c.Kind == WindowCommandKind.Resize && at >= lastFrame)
+                {
+                    last = (c.Width, c.Height);
+                    lastFrame = at;
+                }
+            return last;
+        }
+    }
 
     public static InputScript? Parse(string text, out string? error)
     {
@@ -32,6 +61,26 @@ public sealed class InputScript
                 return null;
             }
             var action = raw[(colon + 1)..];
+            if (action.Equals("minimize", StringComparison.OrdinalIgnoreCase) || action.Equals("restore", StringComparison.OrdinalIgnoreCase))
+            {
+                var kind = action.Equals("minimize", StringComparison.OrdinalIgnoreCase) ? WindowCommandKind.Minimize : WindowCommandKind.Restore;
+                s.windowCommands.Add((frame, new WindowCommand(kind, 0, 0)));
+                continue;
+            }
+            if (action.StartsWith("resize@", StringComparison.OrdinalIgnoreCase))
+            {
+                var wh = action[7..];
+                var x = wh.IndexOfAny(['x', 'X']);
+                if (x <= 0 || !int.TryParse(wh.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                    || !int.TryParse(wh.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                    || w is < 1 or > MaxWindowSide || h is < 1 or > MaxWindowSide)
+                {
+                    error = $"'{raw}': a resize needs window pixels as resize@WxH, each from 1 to {MaxWindowSide}, e.g. resize@1280x720";
+                    return null;
+                }
+                s.windowCommands.Add((frame, new WindowCommand(WindowCommandKind.Resize, w, h)));
+                continue;
+            }
             if (action.StartsWith("click@", StringComparison.OrdinalIgnoreCase))
             {
                 var xy = action[6..];
@@ -66,6 +115,8 @@ public sealed class InputScript
         return s;
     }
 
+    public const int MaxWindowSide = 7680;
+
     private static IEnumerable<string> KnownKeys()
     {
         foreach (var k in Enum.GetValues<Key>())
@@ -92,3 +143,13 @@ public sealed class InputScript
         }
     }
 }
+
+public enum WindowCommandKind
+{
+    Resize,
+    Minimize,
+    Restore,
+}
+
+/// <summary>Something done to the window between two scripted frames.</summary>
+public readonly record struct WindowCommand(WindowCommandKind Kind, int Width, int Height);

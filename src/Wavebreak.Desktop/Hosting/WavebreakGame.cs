@@ -46,7 +46,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         };
         IsMouseVisible = true;
         Window.Title = "Wavebreak";
-        Window.AllowUserResizing = !options.Screenshot;
+        Window.AllowUserResizing = !options.Screenshot || options.Script.HandlesWindow;
         Window.ClientSizeChanged += OnClientSizeChanged;
         if (!options.Screenshot)
         {
@@ -85,7 +85,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
-        if (options.Screenshot) return;
+        if (options.Screenshot && !options.Script.HandlesWindow) return;
         var b = Window.ClientBounds;
         if (b.Width <= 0 || b.Height <= 0) return;
         if (graphics.PreferredBackBufferWidth != b.Width || graphics.PreferredBackBufferHeight != b.Height)
@@ -94,7 +94,8 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
             graphics.PreferredBackBufferHeight = b.Height;
             graphics.ApplyChanges();
         }
-        Screen.Resize(b.Width, b.Height);
+        // A scripted run keeps the sizes its script asked for, so its picture does not depend on the screen.
+        if (!options.Screenshot) Screen.Resize(b.Width, b.Height);
     }
 
     private void ApplyFrameRate()
@@ -181,16 +182,49 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         overlayKeyWasDown = f3;
     }
 
+    private int nextScreenshotFrame = 1;
+    private int windowSettleUpdates;
+    private WindowControl? windowControl;
+
+    // Window commands split the scripted frames: after one, the window gets a few rounds of events and
+    // drawing at its new state before play goes on, as it would between a player's frames.
     private void RunScreenshotFrames()
     {
         if (screenshotFramesRun) return;
-        screenshotFramesRun = true;
-        for (var frame = 1; frame <= options.Frames; frame++)
+        if (windowSettleUpdates > 0)
         {
+            windowSettleUpdates--;
+            return;
+        }
+        while (nextScreenshotFrame <= options.Frames)
+        {
+            var frame = nextScreenshotFrame++;
             options.Script.Apply(frame, Input.Next);
             Engine.RunFrame(ScreenshotFrameTime);
+            var handled = false;
+            foreach (var command in options.Script.WindowCommandsAfter(frame))
+            {
+                HandleWindow(command);
+                handled = true;
+            }
+            if (handled)
+            {
+                windowSettleUpdates = 3;
+                return;
+            }
         }
+        screenshotFramesRun = true;
     }
+
+    private void HandleWindow(WindowCommand command)
+    {
+        windowControl ??= WindowControl.Open() ?? throw new InvalidOperationException("the window library could not be reached to handle the window");
+        windowControl.Apply(Window.Handle, command);
+        if (command.Kind == WindowCommandKind.Resize) Screen.Resize(command.Width, command.Height);
+    }
+
+    private int PictureWidth => options.Script.LastResize?.width ?? options.Width;
+    private int PictureHeight => options.Script.LastResize?.height ?? options.Height;
 
     protected override void Draw(GameTime gameTime)
     {
@@ -198,6 +232,12 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         if (options.Screenshot)
         {
             if (screenshotFramesRun && WrittenScreenshot is null) SaveScreenshot();
+            else if (options.Script.HandlesWindow)
+            {
+                var now = GraphicsDevice.PresentationParameters;
+                renderer.Draw(now.BackBufferWidth, now.BackBufferHeight);
+                base.Draw(gameTime);
+            }
             return;
         }
         renderer.Overlay = debug.Visible ? debug.Text : null;
@@ -223,11 +263,12 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         var path = Path.GetFullPath(options.ScreenshotPath!);
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var target = new RenderTarget2D(GraphicsDevice, options.Width, options.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        int w = PictureWidth, h = PictureHeight;
+        using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
         GraphicsDevice.SetRenderTarget(target);
-        renderer!.Draw(options.Width, options.Height);
+        renderer!.Draw(w, h);
         GraphicsDevice.SetRenderTarget(null);
-        using (var file = File.Create(path)) target.SaveAsPng(file, options.Width, options.Height);
+        using (var file = File.Create(path)) target.SaveAsPng(file, w, h);
         WrittenScreenshot = path;
         Exit();
     }

@@ -50,9 +50,28 @@ public sealed class InputScriptTests
     [InlineData("5:None", "unknown key")]
     [InlineData("5:D*0", "frame count")]
     [InlineData("5:click@100", "click@XxY")]
+    [InlineData("5:resize@0x100", "resize@WxH")]
+    [InlineData("5:resize@800x7681", "resize@WxH")]
+    [InlineData("5:resize@800", "resize@WxH")]
+    [InlineData("5:minimise", "unknown key")]
     public void MistakesAreExplained(string script, string expected)
     {
         Assert.Null(InputScript.Parse(script, out var error));
         Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void WindowCommandsComeAfterTheirFrameAndTheLastResizeSizesThePicture()
+    {
+        var s = InputScript.Parse("10:resize@1x1,10:minimize,20:Restore,30:resize@3000x200,25:resize@640x480", out var error);
+        Assert.True(s is not null, error);
+        Assert.True(s!.HandlesWindow);
+        Assert.Equal(
+            [new WindowCommand(WindowCommandKind.Resize, 1, 1), new WindowCommand(WindowCommandKind.Minimize, 0, 0)],
+            s.WindowCommandsAfter(10));
+        Assert.Equal([new WindowCommand(WindowCommandKind.Restore, 0, 0)], s.WindowCommandsAfter(20));
+        Assert.Empty(s.WindowCommandsAfter(11));
+        Assert.Equal((3000, 200), s.LastResize);
+        Assert.False(InputScript.Parse("5:Space", out _)!.HandlesWindow);
     }
 }

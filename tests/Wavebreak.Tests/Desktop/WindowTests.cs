@@ -94,6 +94,47 @@ public sealed class WindowTests : IDisposable
         Assert.True(DistinctColours(img) > 200, $"only {DistinctColours(img)} colours");
     }
 
+    // The play frame must stay 16:9 inside whatever the window ends at: bars on the long side only.
+    private static void AssertSixteenByNineWithBars(ImageResult img)
+    {
+        int width = img.Width, height = img.Height;
+        var frameW = Math.Min(width, height * 16f / 9f);
+        var frameH = frameW * 9f / 16f;
+        var barX = (int)((width - frameW) / 2f);
+        var barY = (int)((height - frameH) / 2f);
+        var corner = Pixel(img, 0, 0);
+        Assert.NotEqual(corner, Pixel(img, barX + 3, barY + 3));
+        if (barY > 2) Assert.Equal(corner, Pixel(img, width / 2, barY / 2));
+        if (barX > 2) Assert.Equal(corner, Pixel(img, barX / 2, height / 2));
+        Assert.True(barX > 2 || barY > 2, "the final size should leave room for bars");
+    }
+
+    [Theory]
+    [InlineData("20:resize@1x1,35:resize@7000x4000,50:resize@1000x400", 1000, 400)]
+    [InlineData("20:resize@7680x7680,35:resize@16x9,50:resize@600x900", 600, 900)]
+    [InlineData("20:minimize,40:restore,50:resize@900x500", 900, 500)]
+    [InlineData("15:resize@300x2000,25:minimize,30:resize@2500x700,40:restore,55:minimize,60:restore", 2500, 700)]
+    public void TheWindowSurvivesResizingMinimisingAndRestoringDuringPlay(string script, int finalWidth, int finalHeight)
+    {
+        if (!DisplayOrAllowedToSkip()) return;
+        // Play goes on through the changes: the ball is launched before them and keys are held across them.
+        var (img, _) = Shoot("resize", "--frames", "90", "--size", "1280x720", "--seed", "3",
+            "--script", "5:Space,10:D*60," + script);
+        Assert.Equal(finalWidth, img.Width);
+        Assert.Equal(finalHeight, img.Height);
+        Assert.True(DistinctColours(img) > 2, "the picture is a single flat colour");
+        AssertSixteenByNineWithBars(img);
+    }
+
+    [Fact]
+    public void AWindowLeftTinyStillWritesItsPicture()
+    {
+        if (!DisplayOrAllowedToSkip()) return;
+        var (img, _) = Shoot("tiny", "--frames", "40", "--script", "5:Space,20:resize@3000x3000,30:resize@1x1");
+        Assert.Equal(1, img.Width);
+        Assert.Equal(1, img.Height);
+    }
+
     [Fact]
     public void TheSameSeedAndScriptGiveTheSamePicture()
     {

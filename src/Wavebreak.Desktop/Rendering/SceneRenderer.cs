@@ -121,8 +121,9 @@ public sealed class SceneRenderer : IDisposable
         FillRect(fit.X, fit.Y, fit.Width, fit.Height, TextPainter.Premultiply(background));
         // A faint glow from the top of the frame gives the flat background some depth.
         var sky = Color.Lerp(background, new Color(0.35f, 0.5f, 1f, 1f), 0.12f).WithAlpha(0.9f);
-        batch.Draw(Shapes.TopBand, new XnaVector2(fit.X, fit.Y), null, TextPainter.Premultiply(sky), 0f, XnaVector2.Zero,
-            new XnaVector2(fit.Width / Shapes.TopBand.Width, fit.Height * 1.6f / Shapes.TopBand.Height), SpriteEffects.None, 0f);
+        var band = Shapes.TopBand;
+        batch.Draw(band.Texture, new XnaVector2(fit.X, fit.Y), band.Source, TextPainter.Premultiply(sky), 0f, XnaVector2.Zero,
+            new XnaVector2(fit.Width / band.Width, fit.Height * 1.6f / band.Height), SpriteEffects.None, 0f);
         foreach (var item in items) DrawItem(item);
         foreach (var (canvas, _) in canvases) DrawUi(canvas.GameObject, 1f, false, true);
         if (Overlay is not null)
@@ -468,7 +469,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private void FillRect(float x, float y, float w, float h, XnaColor color) =>
-        batch.Draw(Shapes.Pixel, new XnaVector2(x, y), null, color, 0f, XnaVector2.Zero, new XnaVector2(w, h), SpriteEffects.None, 0f);
+        batch.Draw(Shapes.Pixel.Texture, new XnaVector2(x, y), Shapes.Pixel.Source, color, 0f, XnaVector2.Zero, new XnaVector2(w, h), SpriteEffects.None, 0f);
 
     private void DrawLine(XnaVector2 a, XnaVector2 b, float width, XnaColor color)
     {
@@ -476,7 +477,7 @@ public sealed class SceneRenderer : IDisposable
         var len = d.Length();
         if (len < 0.01f) return;
         var rot = MathF.Atan2(d.Y, d.X);
-        batch.Draw(Shapes.Pixel, (a + b) * 0.5f, null, color, rot, new XnaVector2(0.5f, 0.5f), new XnaVector2(len, width), SpriteEffects.None, 0f);
+        batch.Draw(Shapes.Pixel.Texture, (a + b) * 0.5f, Shapes.Pixel.Source, color, rot, new XnaVector2(0.5f, 0.5f), new XnaVector2(len, width), SpriteEffects.None, 0f);
     }
 
     /// <summary>A shape centred on a point, <paramref name="fill"/> of its width shown from the left edge.</summary>
@@ -494,22 +495,22 @@ public sealed class SceneRenderer : IDisposable
         Blit(tex, center, w, h, rot, TextPainter.Premultiply(light, alpha), 1f);
         // The same band turned upside down darkens the lower edge, so a lit shape reads as raised.
         var shade = TextPainter.Premultiply(new Color(0f, 0.02f, 0.08f, baseColor.a * 0.3f), alpha);
-        batch.Draw(tex, center, null, shade, rot, new XnaVector2(tex.Width * 0.5f, tex.Height * 0.5f), new XnaVector2(w / tex.Width, h / tex.Height), SpriteEffects.FlipVertically, 0f);
+        batch.Draw(tex.Texture, center, tex.Source, shade, rot, new XnaVector2(tex.Width * 0.5f, tex.Height * 0.5f), new XnaVector2(w / tex.Width, h / tex.Height), SpriteEffects.FlipVertically, 0f);
     }
 
-    private void Blit(Texture2D tex, XnaVector2 center, float w, float h, float rot, XnaColor color, float fill)
+    private void Blit(Mask tex, XnaVector2 center, float w, float h, float rot, XnaColor color, float fill)
     {
         var tw = tex.Width;
         var th = tex.Height;
         if (fill >= 0.999f)
         {
-            batch.Draw(tex, center, null, color, rot, new XnaVector2(tw * 0.5f, th * 0.5f), new XnaVector2(w / tw, h / th), SpriteEffects.None, 0f);
+            batch.Draw(tex.Texture, center, tex.Source, color, rot, new XnaVector2(tw * 0.5f, th * 0.5f), new XnaVector2(w / tw, h / th), SpriteEffects.None, 0f);
             return;
         }
         // The left part of the mask, kept in place: the origin stays the full mask's centre.
         var srcW = Math.Max(1, (int)MathF.Round(tw * fill));
-        var src = new Rectangle(0, 0, srcW, th);
-        batch.Draw(tex, center, src, color, rot, new XnaVector2(tw * 0.5f, th * 0.5f), new XnaVector2(w / tw, h / th), SpriteEffects.None, 0f);
+        var src = new Rectangle(tex.Source.X, tex.Source.Y, srcW, th);
+        batch.Draw(tex.Texture, center, src, color, rot, new XnaVector2(tw * 0.5f, th * 0.5f), new XnaVector2(w / tw, h / th), SpriteEffects.None, 0f);
     }
 
     private void DrawSprite(Sprite sprite, XnaVector2 center, float w, float h, float rot, Color tint, float alpha)

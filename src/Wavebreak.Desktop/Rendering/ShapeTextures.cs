@@ -1,43 +1,70 @@
 using System.Numerics;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using Microsoft.Xna.Framework.Graphics;
 using Wavebreak.Runtime;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Wavebreak.Desktop.Rendering;
 
+/// <summary>A mask: its place on an atlas page.</summary>
+public readonly record struct Mask(Texture2D Texture, Rectangle Source)
+{
+    public int Width => Source.Width;
+    public int Height => Source.Height;
+}
+
 /// <summary>
 /// White, anti-aliased masks of the primitive shapes, made on the machine (the game ships no images).
 /// Each mask is generated once per size class and cached; drawing tints and stretches it to the exact
 /// size. Masks hold premultiplied white, so a premultiplied tint gives the right colour.
+/// The masks share a few large pages, so consecutive shapes draw in one batch whatever their kind
+/// and size; each mask's edge pixels are repeated around it, so filtering at its rim reads what a
+/// texture of its own would have given.
 /// </summary>
 public sealed class ShapeTextures : IDisposable
 {
     // Largest side a mask is generated at; bigger shapes stretch a smaller mask (their edges are soft anyway at that size).
     private const int MaxSide = 1024;
     private const int MaxEntries = 600;
+    public const int PageSide = 2048;
+    private const int MaxPages = 4;
+    private const int Gutter = 2;
 
     private static readonly int[] DiscClasses = [8, 12, 16, 24, 32, 48, 64, 96, 128, 192, 256, 384, 512];
 
     private readonly GraphicsDevice device;
-    private readonly Dictionary<long, Texture2D> cache = new();
+    private readonly Dictionary<long, Mask> cache = new();
+    private readonly List<Page> pages = new();
     private XnaColor[] scratch = new XnaColor[64 * 64];
+    private XnaColor[] padded = new XnaColor[68 * 68];
+
+    private sealed class Page(Texture2D texture)
+    {
+        public readonly Texture2D Texture = texture;
+        public int ShelfX;
+        public int ShelfY;
+        public int ShelfHeight;
+    }
 
     public ShapeTextures(GraphicsDevice device)
     {
         this.device = device;
-        Pixel = new Texture2D(device, 1, 1);
-        Pixel.SetData([XnaColor.White]);
-        TopBand = new Texture2D(device, 1, 64);
-        var band = new XnaColor[64];
+        MakeFixedMasks();
+    }
+
+    // The pixel, the band and the glow are made again whenever the pages are cleared.
+    private void MakeFixedMasks()
+    {
+        scratch[0] = XnaColor.White;
+        Pixel = Place(1, 1);
         for (var i = 0; i < 64; i++)
         {
             var a = Band((i + 0.5f) / 64f);
-            band[i] = new XnaColor(a, a, a, a);
+            scratch[i] = new XnaColor(a, a, a, a);
         }
-        TopBand.SetData(band);
+        TopBand = Place(1, 64);
         const int glow = 64;
-        Glow = new Texture2D(device, glow, glow);
-        var halo = new XnaColor[glow * glow];
+        var halo = scratch;
         for (var y = 0; y < glow; y++)
         {
             for (var x = 0; x < glow; x++)
@@ -49,25 +76,65 @@ public sealed class ShapeTextures : IDisposable
                 halo[y * glow + x] = new XnaColor(a, a, a, a);
             }
         }
-        Glow.SetData(halo);
+        Glow = Place(glow, glow);
     }
 
     /// <summary>A soft round falloff, bright in the middle and gone at the rim (the halo of glowing sparks).</summary>
-    public Texture2D Glow { get; }
+    public Mask Glow { get; private set; }
 
     /// <summary>One white pixel (rectangles, lines).</summary>
-    public Texture2D Pixel { get; }
+    public Mask Pixel { get; private set; }
 
     /// <summary>The highlight of a plain rectangle: bright at the top, gone below the upper part.</summary>
-    public Texture2D TopBand { get; }
+    public Mask TopBand { get; private set; }
 
     public int CachedCount => cache.Count;
+
+    public int PageCount => pages.Count;
+
+    // Copies the w x h mask in the scratch buffer onto a page, its edge pixels repeated into the gutter.
+    private Mask Place(int w, int h)
+    {
+        int pw = w + 2 * Gutter, ph = h + 2 * Gutter;
+        if (padded.Length < pw * ph) padded = new XnaColor[pw * ph];
+        for (var y = 0; y < ph; y++)
+        {
+            var sy = Math.Clamp(y - Gutter, 0, h - 1);
+            for (var x = 0; x < pw; x++)
+                padded[y * pw + x] = scratch[sy * w + Math.Clamp(x - Gutter, 0, w - 1)];
+        }
+        var page = PageWithRoom(pw, ph);
+        var at = new Rectangle(page.ShelfX, page.ShelfY, pw, ph);
+        page.ShelfX += pw;
+        page.ShelfHeight = Math.Max(page.ShelfHeight, ph);
+        page.Texture.SetData(0, at, padded, 0, pw * ph);
+        return new Mask(page.Texture, new Rectangle(at.X + Gutter, at.Y + Gutter, w, h));
+    }
+
+    // Shelf packing: masks fill a row left to right; a new row starts under the tallest one so far.
+    private Page PageWithRoom(int w, int h)
+    {
+        if (pages.Count > 0)
+        {
+            var last = pages[^1];
+            if (last.ShelfX + w > PageSide)
+            {
+                last.ShelfY += last.ShelfHeight;
+                last.ShelfX = 0;
+                last.ShelfHeight = 0;
+            }
+            if (last.ShelfY + h <= PageSide) return last;
+        }
+        var page = new Page(new Texture2D(device, PageSide, PageSide));
+        pages.Add(page);
+        return page;
+    }
 
     /// <summary>
     /// The mask for a shape drawn <paramref name="w"/> x <paramref name="h"/> target pixels, with corner
     /// radius and ring thickness in the same pixels; the highlight variant holds only the top band.
     /// </summary>
-    public Texture2D Get(ShapeKind kind, float w, float h, float radius, float thickness, bool highlight)
+    public Mask Get(ShapeKind kind, float w, float h, float radius, float thickness, bool highlight)
     {
         w = MathF.Max(1f, MathF.Abs(w));
         h = MathF.Max(1f, MathF.Abs(h));
@@ -100,10 +167,10 @@ public sealed class ShapeTextures : IDisposable
                 }
         }
         var key = ((long)kind << 58) | ((long)(highlight ? 1 : 0) << 57) | ((long)tw << 44) | ((long)th << 31) | ((long)tr << 16) | (long)tt;
-        if (cache.TryGetValue(key, out var tex)) return tex;
-        tex = Generate(kind, tw, th, tr, tt / 32f, highlight);
-        cache[key] = tex;
-        return tex;
+        if (cache.TryGetValue(key, out var mask)) return mask;
+        mask = Generate(kind, tw, th, tr, tt / 32f, highlight);
+        cache[key] = mask;
+        return mask;
     }
 
     private static int DiscClass(float size)
@@ -119,7 +186,7 @@ public sealed class ShapeTextures : IDisposable
         return Math.Clamp((int)MathF.Round(v / step) * step, 1, MaxSide);
     }
 
-    private Texture2D Generate(ShapeKind kind, int w, int h, int radius, float thicknessShare, bool highlight)
+    private Mask Generate(ShapeKind kind, int w, int h, int radius, float thicknessShare, bool highlight)
     {
         var n = w * h;
         if (scratch.Length < n) scratch = new XnaColor[n];
@@ -165,9 +232,7 @@ public sealed class ShapeTextures : IDisposable
                 scratch[y * w + x] = new XnaColor(a, a, a, a);
             }
         }
-        var tex = new Texture2D(device, w, h);
-        tex.SetData(scratch, 0, n);
-        return tex;
+        return Place(w, h);
     }
 
     /// <summary>How strongly the top highlight shows at a height (0 top, 1 bottom).</summary>
@@ -220,20 +285,17 @@ public sealed class ShapeTextures : IDisposable
     /// <summary>Forgets every mask once too many sizes piled up. Call between frames, never while a batch still uses them.</summary>
     public void TrimBetweenFrames()
     {
-        if (cache.Count > MaxEntries) Clear();
+        if (cache.Count <= MaxEntries && pages.Count <= MaxPages) return;
+        Clear();
+        MakeFixedMasks();
     }
 
     private void Clear()
     {
-        foreach (var t in cache.Values) t.Dispose();
+        foreach (var p in pages) p.Texture.Dispose();
+        pages.Clear();
         cache.Clear();
     }
 
-    public void Dispose()
-    {
-        Clear();
-        Pixel.Dispose();
-        TopBand.Dispose();
-        Glow.Dispose();
-    }
+    public void Dispose() => Clear();
 }

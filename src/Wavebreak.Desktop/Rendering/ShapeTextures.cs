@@ -34,17 +34,10 @@ public sealed class ShapeTextures : IDisposable
 
     private readonly GraphicsDevice device;
     private readonly Dictionary<long, Mask> cache = new();
-    private readonly List<Page> pages = new();
+    private readonly List<Texture2D> pages = new();
+    private readonly MaskPacking packer = new(PageSide);
     private XnaColor[] scratch = new XnaColor[64 * 64];
     private XnaColor[] padded = new XnaColor[68 * 68];
-
-    private sealed class Page(Texture2D texture)
-    {
-        public readonly Texture2D Texture = texture;
-        public int ShelfX;
-        public int ShelfY;
-        public int ShelfHeight;
-    }
 
     public ShapeTextures(GraphicsDevice device)
     {
@@ -97,37 +90,12 @@ public sealed class ShapeTextures : IDisposable
     {
         int pw = w + 2 * Gutter, ph = h + 2 * Gutter;
         if (padded.Length < pw * ph) padded = new XnaColor[pw * ph];
-        for (var y = 0; y < ph; y++)
-        {
-            var sy = Math.Clamp(y - Gutter, 0, h - 1);
-            for (var x = 0; x < pw; x++)
-                padded[y * pw + x] = scratch[sy * w + Math.Clamp(x - Gutter, 0, w - 1)];
-        }
-        var page = PageWithRoom(pw, ph);
-        var at = new Rectangle(page.ShelfX, page.ShelfY, pw, ph);
-        page.ShelfX += pw;
-        page.ShelfHeight = Math.Max(page.ShelfHeight, ph);
-        page.Texture.SetData(0, at, padded, 0, pw * ph);
-        return new Mask(page.Texture, new Rectangle(at.X + Gutter, at.Y + Gutter, w, h));
-    }
-
-    // Shelf packing: masks fill a row left to right; a new row starts under the tallest one so far.
-    private Page PageWithRoom(int w, int h)
-    {
-        if (pages.Count > 0)
-        {
-            var last = pages[^1];
-            if (last.ShelfX + w > PageSide)
-            {
-                last.ShelfY += last.ShelfHeight;
-                last.ShelfX = 0;
-                last.ShelfHeight = 0;
-            }
-            if (last.ShelfY + h <= PageSide) return last;
-        }
-        var page = new Page(new Texture2D(device, PageSide, PageSide));
-        pages.Add(page);
-        return page;
+        MaskPacking.Pad(scratch, w, h, Gutter, padded);
+        var (pageIndex, at) = packer.Add(pw, ph);
+        if (pageIndex == pages.Count) pages.Add(new Texture2D(device, PageSide, PageSide));
+        var page = pages[pageIndex];
+        page.SetData(0, new Rectangle(at.X, at.Y, pw, ph), padded, 0, pw * ph);
+        return new Mask(page, new Rectangle(at.X + Gutter, at.Y + Gutter, w, h));
     }
 
     /// <summary>
@@ -292,10 +260,60 @@ public sealed class ShapeTextures : IDisposable
 
     private void Clear()
     {
-        foreach (var p in pages) p.Texture.Dispose();
+        foreach (var p in pages) p.Dispose();
         pages.Clear();
+        packer.Clear();
         cache.Clear();
     }
 
     public void Dispose() => Clear();
+}
+
+/// <summary>
+/// Where masks go on square pages: shelf packing, rows filled left to right, a new row under the tallest
+/// one so far, a new page when a row no longer fits. Each mask is stored with a gutter of its own edge pixels.
+/// </summary>
+public sealed class MaskPacking(int pageSide)
+{
+    private int page;
+    private int shelfX;
+    private int shelfY;
+    private int shelfHeight;
+
+    public int PageSide { get; } = pageSide;
+
+    /// <summary>The page (counting from 0; one past the last means a new page) and the top-left corner for a w x h block.</summary>
+    public (int page, (int X, int Y) at) Add(int w, int h)
+    {
+        if (w > PageSide || h > PageSide) throw new ArgumentOutOfRangeException(nameof(w), $"a {w} x {h} block does not fit a {PageSide} page");
+        if (shelfX + w > PageSide)
+        {
+            shelfY += shelfHeight;
+            shelfX = 0;
+            shelfHeight = 0;
+        }
+        if (shelfY + h > PageSide)
+        {
+            page++;
+            shelfX = shelfY = shelfHeight = 0;
+        }
+        var at = (shelfX, shelfY);
+        shelfX += w;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return (page, at);
+    }
+
+    public void Clear() => page = shelfX = shelfY = shelfHeight = 0;
+
+    /// <summary>Copies a w x h block into <paramref name="into"/> with <paramref name="gutter"/> pixels of its edges repeated on every side.</summary>
+    public static void Pad<T>(T[] block, int w, int h, int gutter, T[] into)
+    {
+        int pw = w + 2 * gutter, ph = h + 2 * gutter;
+        for (var y = 0; y < ph; y++)
+        {
+            var row = Math.Clamp(y - gutter, 0, h - 1) * w;
+            for (var x = 0; x < pw; x++)
+                into[y * pw + x] = block[row + Math.Clamp(x - gutter, 0, w - 1)];
+        }
+    }
 }

@@ -80,7 +80,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
     {
         var ttf = File.ReadAllBytes(fontPath);
         shapes = new ShapeTextures(GraphicsDevice);
-        renderer = new SceneRenderer(GraphicsDevice, shapes, new TextPainter(ttf));
+        renderer = new SceneRenderer(GraphicsDevice, shapes, new TextPainter(ttf, shapes.SharedPage, ShapeTextures.MaskArea));
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

@@ -39,11 +39,23 @@ public sealed class ShapeTextures : IDisposable
     private XnaColor[] scratch = new XnaColor[64 * 64];
     private XnaColor[] padded = new XnaColor[68 * 68];
 
+    /// <summary>Rows below the masks on the first page, left to the font's glyphs so text batches with shapes.</summary>
+    public const int GlyphRows = 1024;
+
     public ShapeTextures(GraphicsDevice device)
     {
         this.device = device;
+        // The first page is kept for the whole run: the glyphs share it.
+        SharedPage = new Texture2D(device, PageSide, PageSide + GlyphRows);
+        pages.Add(SharedPage);
         MakeFixedMasks();
     }
+
+    /// <summary>The first page: masks in its top <see cref="PageSide"/> rows, glyphs below.</summary>
+    public Texture2D SharedPage { get; }
+
+    /// <summary>The part of <see cref="SharedPage"/> the masks use; the glyphs go elsewhere on it.</summary>
+    public static Rectangle MaskArea => new(0, 0, PageSide, PageSide);
 
     // The pixel, the band and the glow are made again whenever the pages are cleared.
     private void MakeFixedMasks()
@@ -260,13 +272,17 @@ public sealed class ShapeTextures : IDisposable
 
     private void Clear()
     {
-        foreach (var p in pages) p.Dispose();
-        pages.Clear();
+        for (var i = 1; i < pages.Count; i++) pages[i].Dispose();
+        pages.RemoveRange(1, pages.Count - 1);
         packer.Clear();
         cache.Clear();
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        SharedPage.Dispose();
+    }
 }
 
 /// <summary>

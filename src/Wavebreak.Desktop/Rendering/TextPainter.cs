@@ -22,13 +22,17 @@ public sealed class TextPainter
     private readonly List<RichTextSpan> spanScratch = new();
     private readonly StringBuilder builder = new();
 
-    public TextPainter(byte[] ttf)
+    /// <param name="sharedPage">A texture whose free part holds the first glyphs, so text and whatever
+    /// else is on that texture draw in one batch; <paramref name="takenOnPage"/> is the part already used.</param>
+    public TextPainter(byte[] ttf, Texture2D? sharedPage = null, Microsoft.Xna.Framework.Rectangle takenOnPage = default)
     {
         fonts = new FontSystem(new FontSystemSettings
         {
             FontResolutionFactor = 1f,
             KernelWidth = 0,
             KernelHeight = 0,
+            ExistingTexture = sharedPage,
+            ExistingTextureUsedSpace = takenOnPage,
         });
         fonts.AddFont(ttf);
         ascentShare = FontLocator.AscentShare(ttf);

@@ -15,11 +15,17 @@ dotnet "$recorder" --seed 6 --frames 9000 --out "$work/seed6"
 moment() { grep "^$2=" "$work/$1.moments" | cut -d= -f2; }
 shot() { # picture, frame, seed, recorded run (empty: no input)
     local input=""
-    [ -n "$4" ] && input=$(cat "$work/$4.script")
+    case "$4" in
+        "") ;;
+        *:*) input=$4 ;;
+        *) input=$(cat "$work/$4.script") ;;
+    esac
     LANG=en_US.UTF-8 xvfb-run -a -s "-screen 0 1920x1080x24" \
         dotnet "$game" --screenshot "docs/$1" --frames "$2" --size 1920x1080 --seed "$3" --script "$input" 2>/dev/null | grep "^Screenshot written"
 }
 shot screenshot-start.png 120 1 ""
+# The first countdown: Start pressed at frame 30, "Ready" flying above the paddle.
+shot screenshot-countdown.png 230 1 "30:click@960x957"
 # Seed 1: thirteen seconds into wave 3, and the first upgrade choice half a second after it opens.
 shot screenshot-wave.png $(($(moment seed1 wave3) + 780)) 1 seed1
 shot screenshot-choice.png $(($(moment seed1 choice1) + 30)) 1 seed1

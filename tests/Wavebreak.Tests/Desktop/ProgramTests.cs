@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Wavebreak.Tests.Desktop;
+namespace Wavebreak.Tests;
 
 /// <summary>How the executable starts and refuses to start, seen from outside as a player or a script would.</summary>
 public sealed class ProgramTests

@@ -18,7 +18,7 @@ public sealed class AutoPlayerTests
     }
 
     [Fact]
-    public void ItWinsTheFirstWavesWithTheKeysAndPicksAnUpgradeAtEachChoice()
+    public void It_wins_the_first_waves_with_the_keys_and_picks_an_upgrade_at_each_choice()
     {
         var host = TestGame.Boot(seed: 3);
         host.Step();
@@ -40,7 +40,7 @@ public sealed class AutoPlayerTests
     [Theory]
     [InlineData(1, 1)]
     [InlineData(7, 2)]
-    public void TheSameSeedsReplayTheSameRun(int gameSeed, int playerSeed)
+    public void The_same_seeds_replay_the_same_run(int gameSeed, int playerSeed)
     {
         var a = Play(gameSeed, playerSeed, 70f);
         var b = Play(gameSeed, playerSeed, 70f);
@@ -49,7 +49,7 @@ public sealed class AutoPlayerTests
     }
 
     [Fact]
-    public void AnIdlePlayerLosesTheFirstWaveAndEscapeTakesItBackToTheStartScreen()
+    public void An_idle_player_loses_the_first_wave_and_escape_takes_it_back_to_the_start_screen()
     {
         var host = TestGame.Boot(seed: 2);
         host.Step();

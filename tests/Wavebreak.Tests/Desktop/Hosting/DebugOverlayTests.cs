@@ -14,7 +14,7 @@ public sealed class DebugOverlayTests
     [InlineData(new[] { "--measure-fps" }, "--measure-fps needs a number of seconds from 1 to 600")]
     [InlineData(new[] { "--measure-fps", "5", "--demo" }, "--measure-fps plays the game itself, without --screenshot or --demo")]
     [InlineData(new[] { "--measure-fps", "5", "--screenshot", "a.png" }, "--measure-fps plays the game itself, without --screenshot or --demo")]
-    public void TheMeasureOptionTakesSecondsAndPlaysTheGameItself(string[] args, string? expectedError)
+    public void The_measure_option_takes_seconds_and_plays_the_game_itself(string[] args, string? expectedError)
     {
         var options = HostOptions.Parse(args, out var error);
         Assert.Equal(expectedError, error);
@@ -24,7 +24,7 @@ public sealed class DebugOverlayTests
     [Theory]
     [InlineData(1f / 60f, 30, "60 fps  frame 16.67 ms (worst 16.7)")]
     [InlineData(1f / 144f, 72, "144 fps  frame 6.94 ms (worst 6.9)")]
-    public void TheOverlayShowsTheRateAndFrameTimeOfTheLastHalfSecond(float frameSeconds, int frames, string firstLine)
+    public void The_overlay_shows_the_rate_and_frame_time_of_the_last_half_second(float frameSeconds, int frames, string firstLine)
     {
         var overlay = new DebugOverlay();
         Assert.False(overlay.Visible);
@@ -38,7 +38,7 @@ public sealed class DebugOverlayTests
     }
 
     [Fact]
-    public void TheWorstFrameOfTheHalfSecondIsShownAndForgottenAfterIt()
+    public void The_worst_frame_of_the_half_second_is_shown_and_forgotten_after_it()
     {
         var overlay = new DebugOverlay();
         overlay.Frame(0.1f);
@@ -49,7 +49,7 @@ public sealed class DebugOverlayTests
     }
 
     [Fact]
-    public void MeasuringABusyWaveInTheWindowPrintsItsFrameRateAndCloses()
+    public void Measuring_a_busy_wave_in_the_window_prints_its_frame_rate_and_closes()
     {
         if (!DesktopProcess.HasDisplay)
         {

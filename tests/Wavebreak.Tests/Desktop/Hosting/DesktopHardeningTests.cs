@@ -37,7 +37,7 @@ public sealed class DesktopHardeningTests : IDisposable
     }
 
     [Fact]
-    public void WithoutASoundDeviceTheGameRunsSilentAndSaysSoOnce()
+    public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
     {
         if (!Display()) return;
         var png = Path.Combine(dir, "silent.png");
@@ -53,7 +53,7 @@ public sealed class DesktopHardeningTests : IDisposable
     [Theory]
     [InlineData(64, 64)]
     [InlineData(7680, 4320)]
-    public void TheSmallestAndLargestWindowsDrawAWholePicture(int width, int height)
+    public void The_smallest_and_largest_windows_draw_a_whole_picture(int width, int height)
     {
         if (!Display()) return;
         var png = Path.Combine(dir, $"{width}x{height}.png");

@@ -22,21 +22,21 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void ATapHoldsForExactlyOneFrame()
+    public void A_tap_holds_for_exactly_one_frame()
     {
         var seen = Play("3:space", 6);
         Assert.Equal(new[] { false, false, true, false, false, false }, seen.ConvertAll(s => s.space));
     }
 
     [Fact]
-    public void AHoldLastsItsFrameCount()
+    public void A_hold_lasts_its_frame_count()
     {
         var seen = Play("2:D*3", 7);
         Assert.Equal(new[] { false, true, true, true, false, false, false }, seen.ConvertAll(s => s.d));
     }
 
     [Fact]
-    public void AClickMovesThenPressesThenReleases()
+    public void A_click_moves_then_presses_then_releases()
     {
         var seen = Play("2:click@960x540", 5);
         Assert.Equal(new[] { false, false, true, false, false }, seen.ConvertAll(s => s.pointerHeld));
@@ -54,14 +54,14 @@ public sealed class InputScriptTests
     [InlineData("5:resize@800x7681", "resize@WxH")]
     [InlineData("5:resize@800", "resize@WxH")]
     [InlineData("5:minimise", "unknown key")]
-    public void MistakesAreExplained(string script, string expected)
+    public void Mistakes_are_explained(string script, string expected)
     {
         Assert.Null(InputScript.Parse(script, out var error));
         Assert.Contains(expected, error);
     }
 
     [Fact]
-    public void WindowCommandsComeAfterTheirFrameAndTheLastResizeSizesThePicture()
+    public void Window_commands_come_after_their_frame_and_the_last_resize_sizes_the_picture()
     {
         var s = InputScript.Parse("10:resize@1x1,10:minimize,20:Restore,30:resize@3000x200,25:resize@640x480", out var error);
         Assert.True(s is not null, error);

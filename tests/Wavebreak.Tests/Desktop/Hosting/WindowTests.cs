@@ -56,7 +56,7 @@ public sealed class WindowTests : IDisposable
     [InlineData(1280, 720, 60)]
     [InlineData(800, 600, 30)]
     [InlineData(640, 960, 5)]
-    public void TheGameWindowWritesAPictureOfTheRequestedSize(int width, int height, int frames)
+    public void The_game_window_writes_a_picture_of_the_requested_size(int width, int height, int frames)
     {
         if (!DisplayOrAllowedToSkip()) return;
         var (img, _) = Shoot($"game-{width}x{height}", "--frames", frames.ToString(), "--size", $"{width}x{height}");
@@ -68,7 +68,7 @@ public sealed class WindowTests : IDisposable
     [Theory]
     [InlineData(800, 600)]
     [InlineData(1000, 400)]
-    public void ScreensOtherThanSixteenByNineShowBarsOutsideThePlayFrame(int width, int height)
+    public void Screens_other_than_sixteen_by_nine_show_bars_outside_the_play_frame(int width, int height)
     {
         if (!DisplayOrAllowedToSkip()) return;
         var (img, _) = Shoot($"bars-{width}x{height}", "--demo", "--frames", "10", "--size", $"{width}x{height}");
@@ -85,7 +85,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void TheDemoSceneDrawsEveryKindOfPicture()
+    public void The_demo_scene_draws_every_kind_of_picture()
     {
         if (!DisplayOrAllowedToSkip()) return;
         var (img, _) = Shoot("demo", "--demo", "--frames", "50", "--size", "960x540");
@@ -114,7 +114,7 @@ public sealed class WindowTests : IDisposable
     [InlineData("20:resize@7680x7680,35:resize@16x9,50:resize@600x900", 600, 900)]
     [InlineData("20:minimize,40:restore,50:resize@900x500", 900, 500)]
     [InlineData("15:resize@300x2000,25:minimize,30:resize@2500x700,40:restore,55:minimize,60:restore", 2500, 700)]
-    public void TheWindowSurvivesResizingMinimisingAndRestoringDuringPlay(string script, int finalWidth, int finalHeight)
+    public void The_window_survives_resizing_minimising_and_restoring_during_play(string script, int finalWidth, int finalHeight)
     {
         if (!DisplayOrAllowedToSkip()) return;
         // Play goes on through the changes: the ball is launched before them and keys are held across them.
@@ -127,7 +127,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void AWindowLeftTinyStillWritesItsPicture()
+    public void A_window_left_tiny_still_writes_its_picture()
     {
         if (!DisplayOrAllowedToSkip()) return;
         var (img, _) = Shoot("tiny", "--frames", "40", "--script", "5:Space,20:resize@3000x3000,30:resize@1x1");
@@ -136,7 +136,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void TheSameSeedAndScriptGiveTheSamePicture()
+    public void The_same_seed_and_script_give_the_same_picture()
     {
         if (!DisplayOrAllowedToSkip()) return;
         string[] args = ["--demo", "--frames", "40", "--size", "640x360", "--seed", "7", "--script", "10:Space,20:click@230x560"];

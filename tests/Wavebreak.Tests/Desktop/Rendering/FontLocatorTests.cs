@@ -27,7 +27,7 @@ public sealed class FontLocatorTests : IDisposable
     [InlineData(true, false)] // candidates that are not installed, fontconfig absent
     [InlineData(false, true)] // fontconfig names a file that is not there
     [InlineData(true, true)]
-    public void WithoutAnyFontItThrowsTheOneLineMessage(bool missingCandidates, bool lookupNamesMissingFile)
+    public void Without_any_font_it_throws_the_one_line_message(bool missingCandidates, bool lookupNamesMissingFile)
     {
         string[] candidates = missingCandidates ? [Missing("a.ttf"), Missing("b.ttf")] : [];
         string? lookup = lookupNamesMissingFile ? Missing("fc.ttf") : null;
@@ -37,7 +37,7 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstInstalledCandidateWinsWithoutAskingFontconfig()
+    public void The_first_installed_candidate_wins_without_asking_fontconfig()
     {
         var second = Existing("second.ttf");
         var third = Existing("third.ttf");
@@ -48,14 +48,14 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Fact]
-    public void FontconfigIsAskedWhenNoCandidateIsInstalled()
+    public void Fontconfig_is_asked_when_no_candidate_is_installed()
     {
         var matched = Existing("matched.ttf");
         Assert.Equal(matched, FontLocator.Find([Missing("first.ttf")], () => matched));
     }
 
     [Fact]
-    public void TheProgramPrintsAMissingFontAsOneLineAndExitsOne()
+    public void The_program_prints_a_missing_font_as_one_line_and_exits_one()
     {
         var errors = new StringWriter();
         var code = Program.Guarded(() => FontLocator.Find([], () => null).Length, errors);
@@ -65,7 +65,7 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Fact]
-    public void AnyOtherFailureIsAlsoOneLineWithoutAStackTrace()
+    public void Any_other_failure_is_also_one_line_without_a_stack_trace()
     {
         var errors = new StringWriter();
         var code = Program.Guarded(() => throw new InvalidOperationException("first\nsecond"), errors);

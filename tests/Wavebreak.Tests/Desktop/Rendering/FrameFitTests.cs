@@ -17,7 +17,7 @@ public sealed class FrameFitTests
     [InlineData(2400, 1080, 0f, 0f, 1f, 1f, 240f, 0f, 1920f, 1080f)]
     // An off-centre viewport: the bottom left of the screen.
     [InlineData(1920, 1080, 0f, 0f, 0.5f, 0.5f, 0f, 540f, 960f, 540f)]
-    public void TheFrameKeepsSixteenByNineInsideTheViewport(int w, int h, float vx, float vy, float vw, float vh, float x, float y, float fw, float fh)
+    public void The_frame_keeps_sixteen_by_nine_inside_the_viewport(int w, int h, float vx, float vy, float vw, float vh, float x, float y, float fw, float fh)
     {
         var fit = new FrameFit(w, h, new ViewportRect(vx, vy, vw, vh), Vector2.Zero, 5.4f);
         Assert.Equal(x, fit.X, 2);
@@ -31,7 +31,7 @@ public sealed class FrameFitTests
     [InlineData(-9.6f, 5.4f, 0f, 0f)]
     [InlineData(9.6f, -5.4f, 1920f, 1080f)]
     [InlineData(5f, 0f, 1460f, 540f)]
-    public void WorldUnitsMapToReferencePixelsWithYUp(float wx, float wy, float rx, float ry)
+    public void World_units_map_to_reference_pixels_with_y_up(float wx, float wy, float rx, float ry)
     {
         var fit = new FrameFit(1920, 1080, ViewportRect.Full, Vector2.Zero, 5.4f);
         var p = fit.WorldToTarget(new Vector2(wx, wy));
@@ -46,7 +46,7 @@ public sealed class FrameFitTests
     [InlineData(1024, 768, 512f, 40f, false, 0, 0)]
     [InlineData(1280, 720, 640f, 360f, true, 960f, 540f)]
     [InlineData(2400, 1080, 100f, 500f, false, 0, 0)]
-    public void ThePointerMapsIntoReferencePixelsOnlyInsideTheFrame(int w, int h, float mx, float my, bool inside, float rx, float ry)
+    public void The_pointer_maps_into_reference_pixels_only_inside_the_frame(int w, int h, float mx, float my, bool inside, float rx, float ry)
     {
         var fit = new FrameFit(w, h, ViewportRect.Full, Vector2.Zero, 5.4f);
         Assert.Equal(inside, fit.TargetToReference(new Vector2(mx, my), out var r));
@@ -56,7 +56,7 @@ public sealed class FrameFitTests
     }
 
     [Fact]
-    public void TheCameraPositionAndSizeMoveAndScaleTheWorld()
+    public void The_camera_position_and_size_move_and_scale_the_world()
     {
         var fit = new FrameFit(1920, 1080, ViewportRect.Full, new Vector2(1, 2), 2.7f);
         var p = fit.WorldToTarget(new Vector2(1, 2));

@@ -10,7 +10,7 @@ public sealed class MaskPackingTests
     [InlineData(64, new[] { 5, 5, 68, 68, 20, 30, 12, 12, 1, 1, 40, 8, 30, 30, 30, 30 })]
     [InlineData(100, new[] { 100, 1, 1, 100, 50, 50, 50, 50, 51, 49, 3, 97, 100, 100, 7, 7 })]
     [InlineData(2048, new[] { 1028, 1028, 1028, 1028, 5, 5, 68, 68, 388, 388, 516, 260, 1028, 4, 5, 68 })]
-    public void BlocksNeverOverlapAndStayOnTheirPage(int side, int[] sizes)
+    public void Blocks_never_overlap_and_stay_on_their_page(int side, int[] sizes)
     {
         var packing = new MaskPacking(side);
         var placed = new List<(int page, int x, int y, int w, int h)>();
@@ -33,7 +33,7 @@ public sealed class MaskPackingTests
     }
 
     [Fact]
-    public void AfterClearingTheFirstPageIsFilledFromItsCornerAgain()
+    public void After_clearing_the_first_page_is_filled_from_its_corner_again()
     {
         var packing = new MaskPacking(32);
         packing.Add(30, 30);
@@ -43,11 +43,11 @@ public sealed class MaskPackingTests
     }
 
     [Fact]
-    public void ABlockLargerThanAPageIsRefused() =>
+    public void A_block_larger_than_a_page_is_refused() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new MaskPacking(64).Add(65, 10));
 
     [Fact]
-    public void TheGutterRepeatsTheEdgePixels()
+    public void The_gutter_repeats_the_edge_pixels()
     {
         // 2 x 2 block, gutter 1: every pixel outside takes its nearest edge pixel, corners included.
         int[] block = [1, 2,
@@ -64,7 +64,7 @@ public sealed class MaskPackingTests
     }
 
     [Fact]
-    public void APaddedSinglePixelBecomesAFilledBlock()
+    public void A_padded_single_pixel_becomes_a_filled_block()
     {
         var padded = new int[25];
         MaskPacking.Pad([9], 1, 1, 2, padded);

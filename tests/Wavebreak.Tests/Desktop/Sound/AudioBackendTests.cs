@@ -8,7 +8,7 @@ namespace Wavebreak.Tests;
 public sealed class AudioBackendTests
 {
     [Fact]
-    public void PlayingWorksWithOrWithoutADeviceAndSilenceIsAnnouncedOnce()
+    public void Playing_works_with_or_without_a_device_and_silence_is_announced_once()
     {
         TestGame.Bare();
         using var backend = SynthAudioBackend.Create();

@@ -20,7 +20,7 @@ public sealed class ClipSynthTests
     [InlineData(Waveform.Square, 0.05f, 1f, 0f)]
     [InlineData(Waveform.Saw, 0.3f, 0.4f, 1f)]
     [InlineData(Waveform.Noise, 0.2f, 0.6f, 0f)]
-    public void ClipsLastTheirDurationStayWithinTheirVolumeAndEndSilent(Waveform w, float duration, float volume, float noise)
+    public void Clips_last_their_duration_stay_within_their_volume_and_end_silent(Waveform w, float duration, float volume, float noise)
     {
         var recipe = new ClipRecipe { waveform = w, duration = duration, volume = volume, noiseMix = noise, harmonySemitones = 7, attack = 0.005f, release = 0.03f };
         var s = ClipSynth.Render(recipe);
@@ -38,7 +38,7 @@ public sealed class ClipSynthTests
     [Theory]
     [InlineData(880f, 300f)]
     [InlineData(300f, 880f)]
-    public void ThePitchGlidesFromTheStartToTheEndFrequency(float start, float end)
+    public void The_pitch_glides_from_the_start_to_the_end_frequency(float start, float end)
     {
         var s = ClipSynth.Render(new ClipRecipe { waveform = Waveform.Sine, startFrequency = start, endFrequency = end, duration = 0.4f, attack = 0.001f, release = 0.001f });
         var tenth = s.Length / 10;

@@ -19,7 +19,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void AHandlerAddedDuringARaiseRunsFromTheNextRaiseOn()
+    public void A_handler_added_during_a_raise_runs_from_the_next_raise_on()
     {
         TestGame.Bare();
         var late = 0;
@@ -33,7 +33,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void RaisingWithoutSubscribersDoesNothing()
+    public void Raising_without_subscribers_does_nothing()
     {
         TestGame.Bare();
         LevelEventManager.CallLevelLoadedEvent(new LevelLoadData());
@@ -62,7 +62,7 @@ public sealed class HubTests
     [Theory]
     [InlineData(1)]
     [InlineData(5)]
-    public void AToggledSubscriberHearsEachRaiseOnce(int toggles)
+    public void A_toggled_subscriber_hears_each_raise_once(int toggles)
     {
         TestGame.Bare();
         var go = new GameObject("Ball");
@@ -80,7 +80,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void AHandlerMayBeListedTwiceAndUnsubscribingRemovesItsLastOccurrence()
+    public void A_handler_may_be_listed_twice_and_unsubscribing_removes_its_last_occurrence()
     {
         TestGame.Bare();
         var heard = new List<string>();
@@ -106,7 +106,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void ASecondManagerRemovesItsOwnObjectAndLeavesTheFirstRegistered()
+    public void A_second_manager_removes_its_own_object_and_leaves_the_first_registered()
     {
         TestGame.Bare();
         var first = new GameObject("LevelManager").AddComponent<LevelManager>();
@@ -121,7 +121,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void AnAttackDeathNeverReachesTheDeathSubscribers()
+    public void An_attack_death_never_reaches_the_death_subscribers()
     {
         TestGame.Bare();
         var heard = new List<EnemyDamageType>();

@@ -23,7 +23,7 @@ public sealed class PoolManagerTests
     }
 
     [Fact]
-    public void TwoTakesWithoutReturnBuildTwoCopiesUnderOneHolder()
+    public void Two_takes_without_return_build_two_copies_under_one_holder()
     {
         var (_, pool, spark) = Fixture();
         var a = pool.GetObject(spark);
@@ -41,7 +41,7 @@ public sealed class PoolManagerTests
     }
 
     [Fact]
-    public void ReturnedObjectsComeBackOldestFirstAndRunTheirActivationAgain()
+    public void Returned_objects_come_back_oldest_first_and_run_their_activation_again()
     {
         var (_, pool, spark) = Fixture();
         var a = pool.GetObject(spark);
@@ -58,7 +58,7 @@ public sealed class PoolManagerTests
     }
 
     [Fact]
-    public void AnObjectRenamedAfterCreationIsPooledUnderItsNewName()
+    public void An_object_renamed_after_creation_is_pooled_under_its_new_name()
     {
         var (_, pool, spark) = Fixture();
         var a = pool.GetObject(spark);
@@ -70,7 +70,7 @@ public sealed class PoolManagerTests
     }
 
     [Fact]
-    public void AfterClearObjectNothingPooledBeforeIsHandedOutAndANewHolderIsBuilt()
+    public void After_clear_object_nothing_pooled_before_is_handed_out_and_a_new_holder_is_built()
     {
         var (_, pool, spark) = Fixture();
         var a = pool.GetObject(spark);
@@ -90,7 +90,7 @@ public sealed class PoolManagerTests
     }
 
     [Fact]
-    public void ClearObjectForgetsEvenWhileTheOldObjectsStillExist()
+    public void Clear_object_forgets_even_while_the_old_objects_still_exist()
     {
         var (_, pool, spark) = Fixture();
         var a = pool.GetObject(spark);
@@ -119,7 +119,7 @@ public sealed class AutoPushIntoPoolTests
     }
 
     [Fact]
-    public void APlayedOutEffectReturnsToThePoolAndIsHandedOutAgainRestarted()
+    public void A_played_out_effect_returns_to_the_pool_and_is_handed_out_again_restarted()
     {
         var (host, pool) = Fixture();
         var template = Effect(0.25f);
@@ -139,7 +139,7 @@ public sealed class AutoPushIntoPoolTests
     }
 
     [Fact]
-    public void AnUnscaledEffectReturnsOnTimeWhileGameTimeIsStopped()
+    public void An_unscaled_effect_returns_on_time_while_game_time_is_stopped()
     {
         var (host, pool) = Fixture();
         var fx = pool.GetObject(Effect(0.25f, unscaled: true));
@@ -152,7 +152,7 @@ public sealed class AutoPushIntoPoolTests
     }
 
     [Fact]
-    public void DontPushDestroysTheEffectInsteadOfPoolingIt()
+    public void Dont_push_destroys_the_effect_instead_of_pooling_it()
     {
         var (host, pool) = Fixture();
         var fx = pool.GetObject(Effect(0.05f, dontPush: true));

@@ -29,7 +29,7 @@ public sealed class DataMutationTests(DataCopy copy) : IClassFixture<DataCopy>
     }
 
     [Fact]
-    public void TheShippedDataLoadsClean()
+    public void The_shipped_data_loads_clean()
     {
         var loader = new DataLoader(copy.Root);
         Assert.NotNull(GameData.TryLoad(loader));
@@ -37,7 +37,7 @@ public sealed class DataMutationTests(DataCopy copy) : IClassFixture<DataCopy>
     }
 
     [Fact]
-    public void EveryFileCutShortIsRefusedWithOneLineNamingIt()
+    public void Every_file_cut_short_is_refused_with_one_line_naming_it()
     {
         foreach (var file in copy.JsonFiles())
         {
@@ -49,7 +49,7 @@ public sealed class DataMutationTests(DataCopy copy) : IClassFixture<DataCopy>
     }
 
     [Fact]
-    public void EveryTopLevelFieldOfEveryFileGivenTheWrongKindOfValueIsRefusedByName()
+    public void Every_top_level_field_of_every_file_given_the_wrong_kind_of_value_is_refused_by_name()
     {
         foreach (var file in copy.JsonFiles())
         {
@@ -67,7 +67,7 @@ public sealed class DataMutationTests(DataCopy copy) : IClassFixture<DataCopy>
     }
 
     [Fact]
-    public void EveryTopLevelFieldLeftOutLoadsWithItsDefaultOrIsRefusedLineByLine()
+    public void Every_top_level_field_left_out_loads_with_its_default_or_is_refused_line_by_line()
     {
         var refused = 0;
         foreach (var file in copy.JsonFiles())
@@ -118,7 +118,7 @@ public sealed class DataMutationTests(DataCopy copy) : IClassFixture<DataCopy>
     [InlineData("Templates/Weapons.json", "bullets", Spoil.Set, "[]", "bullets")]
     [InlineData("Templates/Effects.json", "damageColors", Spoil.Set, "[]", "damageColors")]
     [InlineData("Templates/Paddle.json", "balls", Spoil.Set, "[]", "balls")]
-    public void ASpoiledFieldIsRefusedWithOneLineNamingTheFileAndTheField(string file, string path, Spoil spoil, string? json, string expected)
+    public void A_spoiled_field_is_refused_with_one_line_naming_the_file_and_the_field(string file, string path, Spoil spoil, string? json, string expected)
     {
         var problems = copy.LoadWith(file, node =>
         {

@@ -28,7 +28,7 @@ public sealed class AudioConfigDataTests
         """;
 
     [Fact]
-    public void AWellFormedFileGivesTwelveClipsNamedAfterTheirFields()
+    public void A_well_formed_file_gives_twelve_clips_named_after_their_fields()
     {
         var l = new DataLoader(".");
         var d = l.Parse<AudioConfigData>(File, Config("""{ "waveform": "Triangle", "startFrequency": 880, "endFrequency": 300, "duration": 0.2 }"""));
@@ -49,7 +49,7 @@ public sealed class AudioConfigDataTests
     [InlineData("""{ "startFrequency": 880, "duration": 0.2 }""", "", "clips.brickDeath")]
     [InlineData("""{ "startFrequency": 880, "endFrequency": 300, "duration": 0.2, "pitch": 3 }""", "", "clips.brickDeath.pitch")]
     [InlineData("""{ "startFrequency": 880, "endFrequency": 300, "duration": 0.2 }""", ", \"soundVolume\": 1.5", "soundVolume")]
-    public void BadValuesAreRefusedNamingFileAndField(string brickDeath, string extra, string field)
+    public void Bad_values_are_refused_naming_file_and_field(string brickDeath, string extra, string field)
     {
         var l = new DataLoader(".");
         Assert.Null(l.Parse<AudioConfigData>(File, Config(brickDeath, extra)));
@@ -58,7 +58,7 @@ public sealed class AudioConfigDataTests
     }
 
     [Fact]
-    public void AMissingClipIsRefused()
+    public void A_missing_clip_is_refused()
     {
         var l = new DataLoader(".");
         var text = Config("""{ "startFrequency": 880, "endFrequency": 300, "duration": 0.2 }""").Replace("\"pointerExit\"", "\"pointerLeave\"");

@@ -41,7 +41,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void TwoRequestsForOneClipInOneFrameSoundOnce()
+    public void Two_requests_for_one_clip_in_one_frame_sound_once()
     {
         var (host, _, backend) = Fixture(0.1f);
         try
@@ -59,7 +59,7 @@ public sealed class AudioManagerTests
     [InlineData(0.25f, 60, 2f)]
     [InlineData(0.1f, 30, 1f)]
     [InlineData(0f, 60, 0.5f)]
-    public void AClipRequestedEveryFrameRestartsOnlyAfterItsCoolDown(float coolDown, int fps, float seconds)
+    public void A_clip_requested_every_frame_restarts_only_after_its_cool_down(float coolDown, int fps, float seconds)
     {
         var frame = 1f / fps;
         var (host, _, backend) = Fixture(coolDown, frame);
@@ -83,7 +83,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void DifferentClipsDoNotBlockEachOther()
+    public void Different_clips_do_not_block_each_other()
     {
         var (host, manager, backend) = Fixture(0.5f);
         try
@@ -100,7 +100,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void ABlockedRequestIsLostNotQueued()
+    public void A_blocked_request_is_lost_not_queued()
     {
         var (host, manager, backend) = Fixture(0.1f);
         try
@@ -117,7 +117,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void ClipsCompareByIdentityNotByName()
+    public void Clips_compare_by_identity_not_by_name()
     {
         var (_, manager, backend) = Fixture(1f);
         try
@@ -132,7 +132,7 @@ public sealed class AudioManagerTests
     [Theory]
     [InlineData(AudioSourceType.Sound, 0.75f)]
     [InlineData(AudioSourceType.Music, 0.25f)]
-    public void EachTypePlaysOnItsOwnChannel(AudioSourceType type, float channelVolume)
+    public void Each_type_plays_on_its_own_channel(AudioSourceType type, float channelVolume)
     {
         var (_, manager, backend) = Fixture(0f);
         try
@@ -145,7 +145,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void AnUnknownChannelLogsAndPlaysNothingButStillBlocksTheClip()
+    public void An_unknown_channel_logs_and_plays_nothing_but_still_blocks_the_clip()
     {
         var (_, manager, backend) = Fixture(1f);
         try
@@ -163,7 +163,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void ThrottleKeepsRunningWhileGameTimeIsStopped()
+    public void Throttle_keeps_running_while_game_time_is_stopped()
     {
         var (host, manager, backend) = Fixture(0.1f);
         try
@@ -179,7 +179,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void TheBootedGameHasOneManagerWithTwoChannelsAndTwelveDistinctClips()
+    public void The_booted_game_has_one_manager_with_two_channels_and_twelve_distinct_clips()
     {
         TestGame.Boot();
         Assert.True(AudioManager.IsInitialized);

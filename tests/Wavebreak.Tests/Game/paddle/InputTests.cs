@@ -28,7 +28,7 @@ public sealed class InputTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void EveryKeyButEscapeHeldAtOnceDoesOnlyWhatEachKeyMeans(bool withPause)
+    public void Every_key_but_escape_held_at_once_does_only_what_each_key_means(bool withPause)
     {
         var host = LiveWave();
         var level = LevelManager.Instance;
@@ -78,7 +78,7 @@ public sealed class InputTests
     [InlineData(Key.A, Touch.A, -1)]
     [InlineData(Key.A, Touch.D, 0)]    // opposite directions cancel, as the two keys do
     [InlineData(Key.D, Touch.A, 0)]
-    public void AKeyAndAnOnScreenButtonTogetherSteerAsTheKeysWould(Key key, Touch touch, int direction)
+    public void A_key_and_an_on_screen_button_together_steer_as_the_keys_would(Key key, Touch touch, int direction)
     {
         var host = LiveWave(RuntimePlatform.Android);
         var t = UIManager.Instance.touchController;
@@ -97,7 +97,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void SpaceOnTheKeyboardAndOnTheScreenInTheSameFrameLaunchesOnceAndDoesNotRecall()
+    public void Space_on_the_keyboard_and_on_the_screen_in_the_same_frame_launches_once_and_does_not_recall()
     {
         var host = LiveWave(RuntimePlatform.Android);
         var t = UIManager.Instance.touchController;

@@ -18,7 +18,7 @@ public sealed class GameConfigDataTests
     [InlineData("colors", "", "GameConfigs/GameConfig.json: chargeLevelColors: needs at least the colour of charge level 0")]
     [InlineData("battle", "1", "GameConfigs/GameConfig.json: battleSceneIndex: must differ from mapSceneIndex")]
     [InlineData("map", "0", "GameConfigs/GameConfig.json: mapSceneIndex: must be above the start-up scene's index 0")]
-    public void BadGameConfigValuesAreRefusedNamingTheField(string what, string value, string problem)
+    public void Bad_game_config_values_are_refused_naming_the_field(string what, string value, string problem)
     {
         var text = what switch
         {
@@ -30,21 +30,21 @@ public sealed class GameConfigDataTests
     }
 
     [Fact]
-    public void AColourThatIsNoColourIsRefused()
+    public void A_colour_that_is_no_colour_is_refused()
     {
         var problems = WaveConfigDataTests.LoadWith("GameConfigs/GameConfig.json", Make(colors: "\"blue\""));
         Assert.Contains(problems, p => p.StartsWith("GameConfigs/GameConfig.json: chargeLevelColors[0]", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void AnUnknownExtraStartUpgradeIsRefused()
+    public void An_unknown_extra_start_upgrade_is_refused()
     {
         var problems = WaveConfigDataTests.LoadWith("GameConfigs/GameManager.json", """{ "extraStartUpgrades": ["NoSuchUpgrade"] }""");
         Assert.Contains("GameConfigs/GameManager.json: extraStartUpgrades[0]: unknown upgrade 'NoSuchUpgrade'", problems);
     }
 
     [Fact]
-    public void AnExtraStartUpgradeNamedByItsCatalogueKeyLoads()
+    public void An_extra_start_upgrade_named_by_its_catalogue_key_loads()
     {
         var key = Path.GetFileNameWithoutExtension(Directory.GetFiles(Path.Combine(GameData.Load().Root, "Upgrade"), "*.json")[0]);
         Assert.Empty(WaveConfigDataTests.LoadWith("GameConfigs/GameManager.json", $$"""{ "extraStartUpgrades": ["{{key}}"] }"""));

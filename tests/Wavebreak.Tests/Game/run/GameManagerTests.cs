@@ -11,7 +11,7 @@ public sealed class GameManagerTests
     [InlineData(2400, 1080, 0.1f, 0f, 0.8f, 1f)]
     [InlineData(1440, 1080, 0f, 0.125f, 1f, 0.75f)]
     [InlineData(1080, 1920, 0f, 0.3417969f, 1f, 0.31640625f)]
-    public void TheCameraKeepsA16By9BandOnEveryScreen(int w, int h, float x, float y, float width, float height)
+    public void The_camera_keeps_a_16_by_9_band_on_every_screen(int w, int h, float x, float y, float width, float height)
     {
         var host = TestGame.Boot();
         Screen.Width = w;
@@ -27,7 +27,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void AResizedWindowIsFittedAgain()
+    public void A_resized_window_is_fitted_again()
     {
         var host = TestGame.Boot();
         Screen.Width = 1920;
@@ -44,7 +44,7 @@ public sealed class GameManagerTests
     [InlineData(RuntimePlatform.Android, 120)]
     [InlineData(RuntimePlatform.IPhonePlayer, -1)]
     [InlineData(RuntimePlatform.Other, -1)]
-    public void ProgramStartOpensTheStartScreenAndSetsTheFrameRate(RuntimePlatform platform, int frameRate)
+    public void Program_start_opens_the_start_screen_and_sets_the_frame_rate(RuntimePlatform platform, int frameRate)
     {
         var host = TestGame.Boot();
         Time.Platform = platform;
@@ -58,7 +58,7 @@ public sealed class GameManagerTests
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void ExtraStartUpgradesJoinBehindTheCharactersOwn(int extras)
+    public void Extra_start_upgrades_join_behind_the_characters_own(int extras)
     {
         var host = TestGame.Boot();
         host.Step();
@@ -79,7 +79,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void TheShippedGameConfigHasAColourPerChargeLevelAndDistinctScenes()
+    public void The_shipped_game_config_has_a_colour_per_charge_level_and_distinct_scenes()
     {
         TestGame.Boot();
         var config = GameData.Current.GameConfig;

@@ -76,7 +76,7 @@ public sealed class RunFlowTests
     private static int Index(LevelEventLog log, string name) => log.events.FindIndex(e => e.name == name);
 
     [Fact]
-    public void StartLoadsTheBattleThenAnnouncesLoadAndStart()
+    public void Start_loads_the_battle_then_announces_load_and_start()
     {
         var (host, log) = AtStartScreen();
         var fadeAtStart = -1f;
@@ -95,7 +95,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void AFirstWaveGoesLiveAfterItsCountdownAndEndsWhenItsTimeIsUp()
+    public void A_first_wave_goes_live_after_its_countdown_and_ends_when_its_time_is_up()
     {
         var (host, log) = InFirstWave();
         var level = LevelManager.Instance;
@@ -124,7 +124,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void TheCountdownShowsWaveReadyDigitsAndLaunchInOrder()
+    public void The_countdown_shows_wave_ready_digits_and_launch_in_order()
     {
         var (host, _) = AtStartScreen();
         var fly = new FlyTextLog(host);
@@ -135,7 +135,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void ALostWaveStopsGameTimeShowsGameOverAndOpensNoUpgradeChoice()
+    public void A_lost_wave_stops_game_time_shows_game_over_and_opens_no_upgrade_choice()
     {
         var (host, log) = InFirstWave();
         var fly = new FlyTextLog(host);
@@ -154,7 +154,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void AWaveEndingExactlyOnTheTargetIsWonAndTheNextWaveFollows()
+    public void A_wave_ending_exactly_on_the_target_is_won_and_the_next_wave_follows()
     {
         var (host, log) = InFirstWave();
         var level = LevelManager.Instance;
@@ -179,7 +179,7 @@ public sealed class RunFlowTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AWonWaveLeavesNoLinesBehindWhetherOrNotTheBricksAttack(bool dontDamagePlayer)
+    public void A_won_wave_leaves_no_lines_behind_whether_or_not_the_bricks_attack(bool dontDamagePlayer)
     {
         var (host, log) = InFirstWave(beforeStart: () => LevelManager.Instance.dontDamagePlayer = dontDamagePlayer);
         var level = LevelManager.Instance;
@@ -196,7 +196,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void EscapeLeavesTheBattleBehindAFadeAndEmptiesThePool()
+    public void Escape_leaves_the_battle_behind_a_fade_and_empties_the_pool()
     {
         var (host, log) = InFirstWave();
         var pool = PoolManager.Instance;
@@ -227,7 +227,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void PressingStartOrEscapeAgainDuringTheFadeStartsNoSecondTransition()
+    public void Pressing_start_or_escape_again_during_the_fade_starts_no_second_transition()
     {
         var (host, log) = AtStartScreen();
         StartButton().Press();
@@ -250,7 +250,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void EscapeAfterALostRunStillGetsBackToTheStartScreen()
+    public void Escape_after_a_lost_run_still_gets_back_to_the_start_screen()
     {
         var (host, _) = InFirstWave();
         LevelManager.Instance.currentWaveTime = 0.01f;
@@ -263,7 +263,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void EscapeOnTheStartScreenDoesNothing()
+    public void Escape_on_the_start_screen_does_nothing()
     {
         var (host, log) = AtStartScreen();
         host.Tap(Key.Escape);
@@ -273,7 +273,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void ASecondRunStartsAgainFromTheFirstWave()
+    public void A_second_run_starts_again_from_the_first_wave()
     {
         var (host, log) = InFirstWave();
         host.Tap(Key.Escape);
@@ -289,7 +289,7 @@ public sealed class RunFlowTests
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void KSkipsTheWaveOnlyWhenItsSwitchIsOn(bool pressKSkipWave, bool ends)
+    public void K_skips_the_wave_only_when_its_switch_is_on(bool pressKSkipWave, bool ends)
     {
         var (host, log) = InFirstWave(beforeStart: () => LevelManager.Instance.pressKSkipWave = pressKSkipWave);
         var level = LevelManager.Instance;
@@ -302,7 +302,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void KOutsideAWaveLowersTheTimerAndTheNextWaveOverwritesIt()
+    public void K_outside_a_wave_lowers_the_timer_and_the_next_wave_overwrites_it()
     {
         var (host, _) = AtStartScreen();
         var level = LevelManager.Instance;
@@ -316,7 +316,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void WithStartWave4TheFirstWaveIsWave5()
+    public void With_start_wave_4_the_first_wave_is_wave_5()
     {
         var (host, _) = AtStartScreen();
         var fly = new FlyTextLog(host);
@@ -334,7 +334,7 @@ public sealed class RunFlowTests
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void ROffersNewUpgradesOnlyWhenItsSwitchIsOn(bool pressRRefreshUpgrade, bool refreshes)
+    public void R_offers_new_upgrades_only_when_its_switch_is_on(bool pressRRefreshUpgrade, bool refreshes)
     {
         var (host, _) = InFirstWave(beforeStart: () => LevelManager.Instance.pressRRefreshUpgrade = pressRRefreshUpgrade);
         var panel = UIManager.Instance.upgradePanel;
@@ -345,7 +345,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void LeavingDuringTheNextWavesCountdownStopsThatWaveFromStarting()
+    public void Leaving_during_the_next_waves_countdown_stops_that_wave_from_starting()
     {
         var (host, log) = InFirstWave();
         var level = LevelManager.Instance;
@@ -368,7 +368,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void SkippingTheCountdownMakesTheWaveLiveRightAfterItsLines()
+    public void Skipping_the_countdown_makes_the_wave_live_right_after_its_lines()
     {
         var (host, _) = AtStartScreen();
         var fly = new FlyTextLog(host);
@@ -384,7 +384,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void FiveWonWavesInARowRunWithoutAnErrorAndTheTargetKeepsGrowing()
+    public void Five_won_waves_in_a_row_run_without_an_error_and_the_target_keeps_growing()
     {
         var (host, log) = InFirstWave(beforeStart: () => LevelManager.Instance.pressKSkipWave = true);
         var level = LevelManager.Instance;

@@ -57,7 +57,7 @@ public sealed class SoakTests
     }
 
     [Fact]
-    public void RunsLostOrLeftComeBackToTheCountsOfTheFirstRun()
+    public void Runs_lost_or_left_come_back_to_the_counts_of_the_first_run()
     {
         var host = TestGame.Boot(seed: 17);
         host.Step();
@@ -86,7 +86,7 @@ public sealed class SoakTests
     }
 
     [Fact]
-    public void ThePoolIsEmptyAndNoBallOrBrickSurvivesOnTheStartScreen()
+    public void The_pool_is_empty_and_no_ball_or_brick_survives_on_the_start_screen()
     {
         var host = TestGame.Boot(seed: 23);
         host.Step();

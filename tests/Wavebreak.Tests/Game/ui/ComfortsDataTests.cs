@@ -30,14 +30,14 @@ public sealed class ComfortsDataTests
     [InlineData("\"chipsPerRow\": 3", "\"chipsPerRow\": 0", "summary.chipsPerRow", "at least 1")]
     [InlineData("\"term\": \"UI_Pause_Resume\"", "\"term\": \"\"", "pause.resumeButton.term", "needs a term key")]
     [InlineData("\"term\": \"UI_Controls_Line\"", "\"term\": \"UI_Controls_Nowhere\"", "controls.line.term", "no en term UI_Controls_Nowhere")]
-    public void BadComfortValuesAreRefused(string find, string replace, string field, string message)
+    public void Bad_comfort_values_are_refused(string find, string replace, string field, string message)
     {
         var problems = LoadWith("Templates/Comforts.json", find, replace);
         Assert.Contains(problems, p => p.StartsWith($"Templates/Comforts.json: {field}: ", StringComparison.Ordinal) && p.Contains(message, StringComparison.Ordinal));
     }
 
     [Fact]
-    public void ATermMissingInGermanIsRefused()
+    public void A_term_missing_in_german_is_refused()
     {
         var problems = LoadWith("Localization/de/Comforts.json", "\"UI_Pause_Leave\": \"Kampf verlassen\",", "");
         var line = Assert.Single(problems);

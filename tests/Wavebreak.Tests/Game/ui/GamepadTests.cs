@@ -37,7 +37,7 @@ public sealed class GamepadTests
 
     [Theory]
     [MemberData(nameof(Steering))]
-    public void ThePadSteersLikeTheKeysAndBothAtOnceSteerNoFaster(string key, string pad)
+    public void The_pad_steers_like_the_keys_and_both_at_once_steer_no_faster(string key, string pad)
     {
         var byKey = PaddleAfterHolding(h => Press(h, key));
         var byPad = PaddleAfterHolding(h => Press(h, pad));
@@ -52,7 +52,7 @@ public sealed class GamepadTests
     }
 
     [Fact]
-    public void AStickShortOfTheThresholdDoesNotSteer()
+    public void A_stick_short_of_the_threshold_does_not_steer()
     {
         var still = PaddleAfterHolding(_ => { });
         var nudged = PaddleAfterHolding(h => h.SetStick(0.3f));
@@ -64,7 +64,7 @@ public sealed class GamepadTests
     [InlineData(false, true, false)]
     [InlineData(true, true, false)]
     [InlineData(true, true, true)]
-    public void SpaceAndThePadsALaunchOnceWhenPressedTogetherOrOneWhileTheOtherIsHeld(bool key, bool pad, bool staggered)
+    public void Space_and_the_pads_a_launch_once_when_pressed_together_or_one_while_the_other_is_held(bool key, bool pad, bool staggered)
     {
         var w = ComfortsWorld.InLiveWave();
         var launches = 0;
@@ -80,7 +80,7 @@ public sealed class GamepadTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void StartPausesLikePAndBothTogetherToggleOnce(bool withP)
+    public void Start_pauses_like_p_and_both_together_toggle_once(bool withP)
     {
         var w = ComfortsWorld.InLiveWave();
         w.Host.HoldButton(PadButton.Start);
@@ -95,7 +95,7 @@ public sealed class GamepadTests
     }
 
     [Fact]
-    public void BackLeavesTheBattleLikeEscape()
+    public void Back_leaves_the_battle_like_escape()
     {
         var w = ComfortsWorld.InLiveWave();
         w.TapButton(PadButton.Back);
@@ -103,7 +103,7 @@ public sealed class GamepadTests
     }
 
     [Fact]
-    public void TheStartScreenIsPlayedWithThePad()
+    public void The_start_screen_is_played_with_the_pad()
     {
         var w = ComfortsWorld.AtStartScreen();
         var panel = GameObject.FindFirstObjectByType<StartGamePanel>()!;
@@ -135,7 +135,7 @@ public sealed class GamepadTests
     }
 
     [Fact]
-    public void TheUpgradeChoiceIsMadeWithTheArrowKeysAndEnterToo()
+    public void The_upgrade_choice_is_made_with_the_arrow_keys_and_enter_too()
     {
         var w = ComfortsWorld.At(RunMoment.ChoiceOpen);
         var offers = UIManager.Instance.upgradePanel.currentUpgradeButtons.ToList();
@@ -155,7 +155,7 @@ public sealed class GamepadTests
     }
 
     [Fact]
-    public void WhilePausedThePadMovesOnlyBetweenThePauseButtons()
+    public void While_paused_the_pad_moves_only_between_the_pause_buttons()
     {
         var w = ComfortsWorld.At(RunMoment.ChoiceOpen);
         var offers = UIManager.Instance.upgradePanel.currentUpgradeButtons.ToList();
@@ -170,7 +170,7 @@ public sealed class GamepadTests
     }
 
     [Fact]
-    public void StartResumingThePauseNeverAlsoPicksTheFocusedOffer()
+    public void Start_resuming_the_pause_never_also_picks_the_focused_offer()
     {
         var w = ComfortsWorld.At(RunMoment.ChoiceOpen);
         w.TapButton(PadButton.DPadRight);

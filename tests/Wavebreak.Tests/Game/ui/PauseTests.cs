@@ -42,7 +42,7 @@ public sealed class PauseTests
     [InlineData(RunMoment.ChoiceOpen, Trigger.FocusLost, 1f)]
     [InlineData(RunMoment.LostRun, Trigger.PKey, 0f)]
     [InlineData(RunMoment.LostRun, Trigger.FocusLost, 0f)]
-    public void APauseStopsGameTimeAndResumingPutsBackTheScaleInForce(RunMoment moment, Trigger trigger, float scaleBefore)
+    public void A_pause_stops_game_time_and_resuming_puts_back_the_scale_in_force(RunMoment moment, Trigger trigger, float scaleBefore)
     {
         var w = ComfortsWorld.At(moment);
         Assert.Equal(scaleBefore, Time.TimeScale);
@@ -72,7 +72,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void TheResumeButtonDoesWhatPDoesAndTheRunCarriesOn()
+    public void The_resume_button_does_what_p_does_and_the_run_carries_on()
     {
         var w = ComfortsWorld.InLiveWave();
         w.TapKey(Key.P);
@@ -88,7 +88,7 @@ public sealed class PauseTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void LeavingFromThePauseReturnsToTheStartScreenWithTimeFlowing(bool byEscape)
+    public void Leaving_from_the_pause_returns_to_the_start_screen_with_time_flowing(bool byEscape)
     {
         var w = ComfortsWorld.At(RunMoment.LostRun);
         w.TapKey(Key.P);
@@ -108,7 +108,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void ThePausedGameDoesNotSeeThePlayKeys()
+    public void The_paused_game_does_not_see_the_play_keys()
     {
         var w = ComfortsWorld.InLiveWave();
         var ball = PlayerController.Instance.currentBall;
@@ -131,7 +131,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void APauseInTheCountdownIsNotTakenForALostRun()
+    public void A_pause_in_the_countdown_is_not_taken_for_a_lost_run()
     {
         var w = ComfortsWorld.InCountdown();
         w.TapKey(Key.P);
@@ -142,7 +142,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void TheCursorHidesOnlyWhileARunIsPlayed()
+    public void The_cursor_hides_only_while_a_run_is_played()
     {
         var w = ComfortsWorld.AtStartScreen();
         Assert.True(HostWindow.CursorVisible);
@@ -165,7 +165,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void MMutesAndUnmutesAllSoundAnywhere()
+    public void M_mutes_and_unmutes_all_sound_anywhere()
     {
         var w = ComfortsWorld.AtStartScreen();
         w.TapKey(Key.M);
@@ -175,7 +175,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void TheVolumeBarFollowsThePointerAndThePad()
+    public void The_volume_bar_follows_the_pointer_and_the_pad()
     {
         var w = ComfortsWorld.InLiveWave();
         w.TapKey(Key.P);
@@ -208,7 +208,7 @@ public sealed class PauseTests
     [Theory]
     [InlineData(0.5f)]
     [InlineData(2f)]
-    public void ResumingPutsBackAnyScaleThatWasInForce(float scale)
+    public void Resuming_puts_back_any_scale_that_was_in_force(float scale)
     {
         var w = ComfortsWorld.InLiveWave();
         Time.TimeScale = scale;
@@ -220,7 +220,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void APauseWhileTheBricksAttackDelaysTheVerdictButDoesNotChangeIt()
+    public void A_pause_while_the_bricks_attack_delays_the_verdict_but_does_not_change_it()
     {
         var w = ComfortsWorld.InLiveWave();
         ComfortsWorld.Level.currentWaveTime = 0.01f;
@@ -241,7 +241,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void ThePauseKeepsThePointerOffTheUpgradeChoice()
+    public void The_pause_keeps_the_pointer_off_the_upgrade_choice()
     {
         var w = ComfortsWorld.At(RunMoment.ChoiceOpen);
         var owned = UpgradeManager.Instance.playerUpgrades.Count;
@@ -257,7 +257,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void LeavingFromThePauseGivesThePlayKeysBack()
+    public void Leaving_from_the_pause_gives_the_play_keys_back()
     {
         var w = ComfortsWorld.InLiveWave();
         w.TapKey(Key.P);

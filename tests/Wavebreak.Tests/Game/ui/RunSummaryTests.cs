@@ -62,7 +62,7 @@ public sealed class RunSummaryTests
     }
 
     [Fact]
-    public void TheFiguresOfALostRunEqualTheTotalsOfItsEvents()
+    public void The_figures_of_a_lost_run_equal_the_totals_of_its_events()
     {
         var (_, totals, pick) = ScriptedLostRun();
         var s = RunStats.Instance;
@@ -88,7 +88,7 @@ public sealed class RunSummaryTests
     }
 
     [Fact]
-    public void ThePanelShowsTheFiguresAndTheUpgradesTakenUnderTheGameOverLine()
+    public void The_panel_shows_the_figures_and_the_upgrades_taken_under_the_game_over_line()
     {
         var (w, _, pick) = ScriptedLostRun();
         w.Host.Step();
@@ -113,7 +113,7 @@ public sealed class RunSummaryTests
     }
 
     [Fact]
-    public void ALossInTheFirstWaveShowsNoUpgradesAndTheNextRunStartsFromZero()
+    public void A_loss_in_the_first_wave_shows_no_upgrades_and_the_next_run_starts_from_zero()
     {
         var w = ComfortsWorld.At(RunMoment.LostRun);
         w.Host.Step();
@@ -132,7 +132,7 @@ public sealed class RunSummaryTests
     }
 
     [Fact]
-    public void MoreUpgradesThanChipsAreCountedInOneLine()
+    public void More_upgrades_than_chips_are_counted_in_one_line()
     {
         var w = ComfortsWorld.At(RunMoment.LostRun);
         var panel = GameObject.FindFirstObjectByType<RunSummaryPanel>()!;

@@ -11,7 +11,7 @@ public sealed class FarWaveTests
     [InlineData(100)]
     [InlineData(1000)]
     [InlineData(100000)]
-    public void AFarWaveGeneratesFiniteNumbersInTheirRanges(int wave)
+    public void A_far_wave_generates_finite_numbers_in_their_ranges(int wave)
     {
         _ = TestGame.Boot();
         var spawn = LevelSpawnManager.Instance;
@@ -29,7 +29,7 @@ public sealed class FarWaveTests
     [Theory]
     [InlineData(100)]
     [InlineData(1000)]
-    public void AFarWaveIsPlayedAndEndsWithSaneBricksAndScore(int wave)
+    public void A_far_wave_is_played_and_ends_with_sane_bricks_and_score(int wave)
     {
         var host = TestGame.Boot(seed: 5);
         host.Step();
@@ -62,7 +62,7 @@ public sealed class FarWaveTests
     [InlineData(0, 100, 100)]
     [InlineData(int.MaxValue - 5, 100, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
-    public void TheScoreStopsAtTheTopOfItsRangeInsteadOfWrapping(int start, int gain, int expected)
+    public void The_score_stops_at_the_top_of_its_range_instead_of_wrapping(int start, int gain, int expected)
     {
         var host = TestGame.Boot();
         host.Step();
@@ -75,7 +75,7 @@ public sealed class FarWaveTests
     [Theory]
     [InlineData(1e29f)]
     [InlineData(LevelSpawnManager.MaxDifficultyRate)]
-    public void AFarBrickIsWorthTheMostAWholeScoreHolds(float difficulty)
+    public void A_far_brick_is_worth_the_most_a_whole_score_holds(float difficulty)
     {
         var host = TestGame.Boot();
         host.Step();

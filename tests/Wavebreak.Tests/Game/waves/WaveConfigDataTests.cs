@@ -31,7 +31,7 @@ public sealed class WaveConfigDataTests
     [InlineData("GameConfigs/LevelManager.json", "heldLineCount", "0", "GameConfigs/LevelManager.json: heldLineCount: must be at least 1")]
     [InlineData("GameConfigs/LevelManager.json", "startWave", "-1", "GameConfigs/LevelManager.json: startWave: must not be negative")]
     [InlineData("GameConfigs/LevelManager.json", "brickGroupTemplate", "Nope", "GameConfigs/LevelManager.json: brickGroupTemplate: unknown template 'Nope'")]
-    public void BadWaveValuesAreRefusedNamingFileAndField(string file, string field, string value, string problem)
+    public void Bad_wave_values_are_refused_naming_file_and_field(string file, string field, string value, string problem)
     {
         var text = file.EndsWith("LevelSpawnManager.json", StringComparison.Ordinal)
             ? Spawn.Replace("COLUMNS", field == "maxColume" ? value : "9").Replace("\"Brick_Attack\"", field == "brick_Attack" ? $"\"{value}\"" : "\"Brick_Attack\"")
@@ -40,14 +40,14 @@ public sealed class WaveConfigDataTests
     }
 
     [Fact]
-    public void AnUnknownFieldIsRefused()
+    public void An_unknown_field_is_refused()
     {
         var problems = LoadWith("GameConfigs/LevelManager.json", Level.Replace("LINES", "4").Replace("START", "0").Replace("LINE", "BrickGroup").Replace("\"startWave\"", "\"startwave\""));
         Assert.Contains(problems, p => p.StartsWith("GameConfigs/LevelManager.json: ", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void TheShippedWaveValuesLoadWithTheirTemplatesAndAllDebugSwitchesOff()
+    public void The_shipped_wave_values_load_with_their_templates_and_all_debug_switches_off()
     {
         var data = GameData.Load(fresh: true);
         Assert.NotNull(data.NormalBrickTemplate);

@@ -12,7 +12,7 @@ public sealed class WaveFieldCheckTests
     [InlineData(true, 1, 2, true)]
     [InlineData(true, 5, 2, false)]
     [InlineData(false, 5, 0, false)]
-    public void OnlyRevivingBricksLeftEndsTheWaveUnlessTheRefillJustPlacedALine(bool killNormal, int held, int dataLines, bool ends)
+    public void Only_reviving_bricks_left_ends_the_wave_unless_the_refill_just_placed_a_line(bool killNormal, int held, int dataLines, bool ends)
     {
         var field = new BrickField();
         var level = field.Level;
@@ -47,7 +47,7 @@ public sealed class WaveFieldCheckTests
     }
 
     [Fact]
-    public void AWaveWithNoLinesEndsOnItsFirstLiveFrame()
+    public void A_wave_with_no_lines_ends_on_its_first_live_frame()
     {
         var field = new BrickField();
         var waveEnds = 0;

@@ -38,13 +38,13 @@ public sealed class WaveGenerationTests
     [InlineData(15, 16.33689f)]
     [InlineData(20, 40.651417f)]
     [InlineData(21, 44.71656f)]
-    public void DifficultyFollowsItsPiecesAndJoinsThemWithoutAJump(int wave, float expected)
+    public void Difficulty_follows_its_pieces_and_joins_them_without_a_jump(int wave, float expected)
     {
         Assert.Equal(expected, Generator().GetDifficultyRate(wave), 4);
     }
 
     [Fact]
-    public void EachDifficultyPieceStartsFromThePreviousPiecesLastValue()
+    public void Each_difficulty_piece_starts_from_the_previous_pieces_last_value()
     {
         var g = Generator();
         Assert.Equal(1.9000001f, g.GetDifficultyRate(5));
@@ -61,7 +61,7 @@ public sealed class WaveGenerationTests
     [InlineData(30, 66f)]
     [InlineData(31, 80f)]
     [InlineData(500, 80f)]
-    public void WaveTimeRunsFrom38To80Seconds(int wave, float seconds)
+    public void Wave_time_runs_from_38_to_80_seconds(int wave, float seconds)
     {
         Assert.Equal(seconds, Generator().GetWaveTime(wave));
     }
@@ -75,7 +75,7 @@ public sealed class WaveGenerationTests
     [InlineData(8, 18, 8, 2)]
     [InlineData(11, 18, 11, 8)]
     [InlineData(31, 40, 28, 28)]
-    public void TheBrickMixFollowsTheAttackAndDefenseShares(int wave, int normal, int attack, int defense)
+    public void The_brick_mix_follows_the_attack_and_defense_shares(int wave, int normal, int attack, int defense)
     {
         var bricks = Generator().GetSpawnBricks(wave);
         Assert.Equal(normal, bricks.Count(t => t == Normal));
@@ -89,13 +89,13 @@ public sealed class WaveGenerationTests
     [InlineData(1, 630)]
     [InlineData(2, 1590)]
     [InlineData(11, 53160)]
-    public void TheTargetIsTheRunningTotalOfThePerWaveTargets(int wave, int target)
+    public void The_target_is_the_running_total_of_the_per_wave_targets(int wave, int target)
     {
         Assert.Equal(target, Generator().GetTargetScore(wave));
     }
 
     [Fact]
-    public void Wave11AddsItsOwnTargetOnTopOfWave10s()
+    public void Wave_11_adds_its_own_target_on_top_of_wave_10s()
     {
         var g = Generator();
         Assert.Equal(16930, g.GetTargetScore(11) - g.GetTargetScore(10));
@@ -106,7 +106,7 @@ public sealed class WaveGenerationTests
     [InlineData(82)]
     [InlineData(200)]
     [InlineData(100000)]
-    public void FarWavesNeverGetANegativeOrShrinkingTarget(int wave)
+    public void Far_waves_never_get_a_negative_or_shrinking_target(int wave)
     {
         var g = Generator();
         var target = g.GetTargetScore(wave);
@@ -115,7 +115,7 @@ public sealed class WaveGenerationTests
     }
 
     [Fact]
-    public void TheFirstElementHandedToTheShuffleEndsUpLast()
+    public void The_first_element_handed_to_the_shuffle_ends_up_last()
     {
         var g = Generator();
         var input = Enumerable.Range(0, 12).ToList();
@@ -130,7 +130,7 @@ public sealed class WaveGenerationTests
     [InlineData(20, 9)]
     [InlineData(11, 4)]
     [InlineData(5, 3)]
-    public void LinesHoldThreeToFiveBricksInDistinctColumnsAndUseEveryTemplate(int wave, int maxColume)
+    public void Lines_hold_three_to_five_bricks_in_distinct_columns_and_use_every_template(int wave, int maxColume)
     {
         var g = Generator(maxColume: maxColume);
         var lines = g.GetWaveSpawnData(wave);
@@ -151,7 +151,7 @@ public sealed class WaveGenerationTests
     }
 
     [Fact]
-    public void FirstLinesStepUpFromBelowStartPosYAndLaterLinesStandAtTheLineCount()
+    public void First_lines_step_up_from_below_start_pos_y_and_later_lines_stand_at_the_line_count()
     {
         var g = Generator(startPosY: 2f, heldLineCount: 5);
         var lines = g.GetWaveSpawnData(20);
@@ -164,7 +164,7 @@ public sealed class WaveGenerationTests
     [InlineData(1)]
     [InlineData(9)]
     [InlineData(17)]
-    public void TheSameWaveGivesTheSameNumbersAndAFreshLayout(int wave)
+    public void The_same_wave_gives_the_same_numbers_and_a_fresh_layout(int wave)
     {
         var g = Generator();
         var first = g.GetWaveData(wave);
@@ -180,7 +180,7 @@ public sealed class WaveGenerationTests
     }
 
     [Fact]
-    public void TheSameSeedReplaysTheSameLayout()
+    public void The_same_seed_replays_the_same_layout()
     {
         static List<(string, float, float)> Layout()
         {

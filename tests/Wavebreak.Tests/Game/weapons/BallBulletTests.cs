@@ -17,7 +17,7 @@ public sealed class BallBulletTests
     [InlineData(0f, 0f, 1.5f, 0f, 9f)]
     [InlineData(0f, 0f, 1f, 0.25f, 6.5f)]
     [InlineData(1f, 0.5f, 1.2f, 0.3f, 19.8f)]
-    public void TheSpeedTakesTheBallsSpeedLayersTwiceButItsFactorOnce(float baseAdd, float rate, float factor, float extra, float expected)
+    public void The_speed_takes_the_balls_speed_layers_twice_but_its_factor_once(float baseAdd, float rate, float factor, float extra, float expected)
     {
         WeaponWorld.Start();
         Assert.Equal(6f, WeaponWorld.Player.GetPlayerAttribute(AttributeType.BallBulletSpeed));
@@ -34,7 +34,7 @@ public sealed class BallBulletTests
     }
 
     [Fact]
-    public void ASpeedUpgradeActsOnBallBulletsAlreadyInFlightOnTheNextFrame()
+    public void A_speed_upgrade_acts_on_ball_bullets_already_in_flight_on_the_next_frame()
     {
         var w = WeaponWorld.Start();
         var bullet = WeaponWorld.TakeBall();
@@ -47,7 +47,7 @@ public sealed class BallBulletTests
     }
 
     [Fact]
-    public void AStoppedBallBulletStaysStopped()
+    public void A_stopped_ball_bullet_stays_stopped()
     {
         var w = WeaponWorld.Start();
         var bullet = WeaponWorld.TakeBall();
@@ -61,7 +61,7 @@ public sealed class BallBulletTests
     [InlineData(false, false, 0)]
     [InlineData(false, true, 2)]
     [InlineData(true, true, 2)]
-    public void WithThePairUpgradeEachWaveStartsWithTwoBallBulletsLeavingTheBall(bool timed, bool pair, int expected)
+    public void With_the_pair_upgrade_each_wave_starts_with_two_ball_bullets_leaving_the_ball(bool timed, bool pair, int expected)
     {
         var w = WeaponWorld.Start(untilWaving: false);
         if (timed) WeaponWorld.Own(UpgradeType.BallBullet, "1A");
@@ -81,7 +81,7 @@ public sealed class BallBulletTests
     [InlineData(true, 0, 1f)]
     [InlineData(true, 2, 0.81f)]
     [InlineData(true, 3, 0.729f)]
-    public void TheCooldownShrinksByANinthPerChargeLevelWithItsUpgrade(bool owned, int level, float factor)
+    public void The_cooldown_shrinks_by_a_ninth_per_charge_level_with_its_upgrade(bool owned, int level, float factor)
     {
         WeaponWorld.Start();
         if (owned) WeaponWorld.Own(UpgradeType.BallBullet, "1A2C");
@@ -95,7 +95,7 @@ public sealed class BallBulletTests
     [InlineData(false, 3, 0f)]
     [InlineData(true, 1, 0.2f)]
     [InlineData(true, 3, 0.6f)]
-    public void WithTheDamageUpgradeEachBallBulletInPlayRaisesTheRateByAFifth(bool owned, int inPlay, float rateAddition)
+    public void With_the_damage_upgrade_each_ball_bullet_in_play_raises_the_rate_by_a_fifth(bool owned, int inPlay, float rateAddition)
     {
         WeaponWorld.Start();
         if (owned) WeaponWorld.Own(UpgradeType.BallBullet, "1A2C3A");
@@ -108,7 +108,7 @@ public sealed class BallBulletTests
     }
 
     [Fact]
-    public void AFrozenBallBulletCountsInTheListUntilTheNextWaveTakesItBack()
+    public void A_frozen_ball_bullet_counts_in_the_list_until_the_next_wave_takes_it_back()
     {
         var w = WeaponWorld.Start();
         var bullet = WeaponWorld.TakeBall();
@@ -121,7 +121,7 @@ public sealed class BallBulletTests
     }
 
     [Fact]
-    public void ABallBulletLeavesPlayAtTheEndOfItsLifetime()
+    public void A_ball_bullet_leaves_play_at_the_end_of_its_lifetime()
     {
         var w = WeaponWorld.Start();
         var bullet = WeaponWorld.TakeBall();

@@ -9,7 +9,7 @@ namespace Wavebreak.Tests;
 public sealed class BulletPhysicsTests
 {
     [Fact]
-    public void ABallBulletFlyingIntoABrickDamagesItAndComesBackAtItsSpeed()
+    public void A_ball_bullet_flying_into_a_brick_damages_it_and_comes_back_at_its_speed()
     {
         var w = WeaponWorld.Start();
         var brick = WeaponWorld.StrayBrick(WeaponWorld.Yard);
@@ -26,7 +26,7 @@ public sealed class BulletPhysicsTests
     }
 
     [Fact]
-    public void ANormalBulletFlyingIntoABrickIsSpentThere()
+    public void A_normal_bullet_flying_into_a_brick_is_spent_there()
     {
         var w = WeaponWorld.Start();
         var brick = WeaponWorld.StrayBrick(WeaponWorld.Yard);
@@ -39,7 +39,7 @@ public sealed class BulletPhysicsTests
     }
 
     [Fact]
-    public void BulletsPassThroughTheFlyingBallAndEachOther()
+    public void Bullets_pass_through_the_flying_ball_and_each_other()
     {
         var w = WeaponWorld.Start();
         var ball = WeaponWorld.Ball;

@@ -14,7 +14,7 @@ public sealed class BulletSubscriptionTests
     [InlineData(1, 0)]
     [InlineData(40, 0)]
     [InlineData(40, 8)]
-    public void EveryBulletOutFreezesAtTheWaveEndAndGoesBackBeforeTheNextWave(int normal, int ball)
+    public void Every_bullet_out_freezes_at_the_wave_end_and_goes_back_before_the_next_wave(int normal, int ball)
     {
         var w = WeaponWorld.Start();
         // Parked out in the yard, at rest, where they meet nothing during the frames below.
@@ -46,7 +46,7 @@ public sealed class BulletSubscriptionTests
     }
 
     [Fact]
-    public void BulletsOutWhenTheBattleIsLeftLeaveNoSubscriptionBehind()
+    public void Bullets_out_when_the_battle_is_left_leave_no_subscription_behind()
     {
         var host = TestGame.Boot(seed: 8);
         host.Step();

@@ -13,7 +13,7 @@ public sealed class BulletTests
     [InlineData(0f, 1)]
     [InlineData(0.5f, 3)]
     [InlineData(1f, 5)]
-    public void ABulletLivesItsLifetimeAndAtMostOneFrameMore(float lifetime, int framesToEnd)
+    public void A_bullet_lives_its_lifetime_and_at_most_one_frame_more(float lifetime, int framesToEnd)
     {
         var w = WeaponWorld.Start(frameTime: 0.25f);
         var bullet = WeaponWorld.TakeNormal();
@@ -28,7 +28,7 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void EndingTwiceReturnsTheBulletToThePoolOnce()
+    public void Ending_twice_returns_the_bullet_to_the_pool_once()
     {
         WeaponWorld.Start();
         var bullet = WeaponWorld.TakeBall();
@@ -47,7 +47,7 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void AFrozenBulletHoldsItsPlaceAndItsLifetimeUntilTheNextWaveTakesItBack()
+    public void A_frozen_bullet_holds_its_place_and_its_lifetime_until_the_next_wave_takes_it_back()
     {
         var w = WeaponWorld.Start();
         var bullet = WeaponWorld.TakeNormal();
@@ -73,7 +73,7 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void TheDeathBurstOfTheLastBricksFreezesWhereItWasFired()
+    public void The_death_burst_of_the_last_bricks_freezes_where_it_was_fired()
     {
         var w = WeaponWorld.Start();
         WeaponWorld.Own(UpgradeType.NormalBullet, "1A2B3A");
@@ -102,7 +102,7 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void AFrozenBulletStillDamagesTheBrickItTouches()
+    public void A_frozen_bullet_still_damages_the_brick_it_touches()
     {
         WeaponWorld.Start();
         var brick = WeaponWorld.StrayBrick(WeaponWorld.Yard);
@@ -120,7 +120,7 @@ public sealed class BulletTests
     [InlineData(false, true, BulletState.Flying)]
     [InlineData(true, false, BulletState.Death)]
     [InlineData(true, true, BulletState.Flying)]
-    public void TheBottomWallEndsABulletUnlessItsKindMayBounceThere(bool ballBullet, bool gateOwned, BulletState expected)
+    public void The_bottom_wall_ends_a_bullet_unless_its_kind_may_bounce_there(bool ballBullet, bool gateOwned, BulletState expected)
     {
         WeaponWorld.Start();
         if (gateOwned)
@@ -137,7 +137,7 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void AWallContactTurnsAFlatBulletAwayFromTheWallAndKeepsItsSpeed()
+    public void A_wall_contact_turns_a_flat_bullet_away_from_the_wall_and_keeps_its_speed()
     {
         WeaponWorld.Start();
         var bullet = WeaponWorld.TakeNormal();
@@ -151,7 +151,7 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void ABulletStandingStillWhenItTouchesAWallStaysStill()
+    public void A_bullet_standing_still_when_it_touches_a_wall_stays_still()
     {
         WeaponWorld.Start();
         var bullet = WeaponWorld.TakeNormal();
@@ -162,7 +162,7 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void APaddleContactSteersTheBulletLikeTheBallAtItsOwnSpeed()
+    public void A_paddle_contact_steers_the_bullet_like_the_ball_at_its_own_speed()
     {
         WeaponWorld.Start();
         var paddle = PlayerController.Instance.currentBaffle.Transform;
@@ -178,7 +178,7 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void ANormalBulletIsSpentOnItsFirstBrickWhileABallBulletFliesOnWithItsSpeed()
+    public void A_normal_bullet_is_spent_on_its_first_brick_while_a_ball_bullet_flies_on_with_its_speed()
     {
         var w = WeaponWorld.Start();
         var brick = WeaponWorld.StrayBrick(WeaponWorld.Yard);
@@ -210,7 +210,7 @@ public sealed class BulletTests
     [InlineData(true, Target.Brick)]
     [InlineData(true, Target.Wall)]
     [InlineData(true, Target.Paddle)]
-    public void EveryContactShowsTheBulletBounceWhereTheBulletIsAndOnlyABrickSounds(bool ballBullet, Target target)
+    public void Every_contact_shows_the_bullet_bounce_where_the_bullet_is_and_only_a_brick_sounds(bool ballBullet, Target target)
     {
         WeaponWorld.Start();
         Audio.Record = true;
@@ -238,7 +238,7 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void ABulletFromThePoolDropsTheTrailOfItsLastLife()
+    public void A_bullet_from_the_pool_drops_the_trail_of_its_last_life()
     {
         var w = WeaponWorld.Start();
         var bullet = WeaponWorld.TakeBall();

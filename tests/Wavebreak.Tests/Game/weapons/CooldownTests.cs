@@ -39,7 +39,7 @@ public sealed class CooldownTests
     [InlineData(Weapon.Normal)]
     [InlineData(Weapon.Ball)]
     [InlineData(Weapon.Blast)]
-    public void ACooldownEndingWithOvershootStartsTheNextOneFull(Weapon weapon)
+    public void A_cooldown_ending_with_overshoot_starts_the_next_one_full(Weapon weapon)
     {
         // A frame of 0.1 s on 0.05 s left overshoots by 0.05 s.
         var w = WeaponWorld.Start(frameTime: 0.1f);
@@ -53,7 +53,7 @@ public sealed class CooldownTests
     [InlineData(Weapon.Normal)]
     [InlineData(Weapon.Ball)]
     [InlineData(Weapon.Blast)]
-    public void CooldownsRunOnlyInALiveWaveAndRefillAtLevelStart(Weapon weapon)
+    public void Cooldowns_run_only_in_a_live_wave_and_refill_at_level_start(Weapon weapon)
     {
         var w = WeaponWorld.Start();
         Own(weapon);
@@ -69,7 +69,7 @@ public sealed class CooldownTests
     }
 
     [Fact]
-    public void BeforeEachWaveTheBurstAndBlastCooldownsRefill()
+    public void Before_each_wave_the_burst_and_blast_cooldowns_refill()
     {
         WeaponWorld.Start();
         WeaponWorld.Normal.normalBulletCD = 0.3f;

@@ -38,7 +38,7 @@ public sealed class DamageRangeTests
     [InlineData(4, 1.25f)]
     [InlineData(5, 1f)]
     [InlineData(7, 1f)]
-    public void TheFewerBricksABlastCatchesTheHarderEachIsHitWithItsUpgrade(int caught, float multiplier)
+    public void The_fewer_bricks_a_blast_catches_the_harder_each_is_hit_with_its_upgrade(int caught, float multiplier)
     {
         var w = WeaponWorld.Start();
         Caught(w, caught);
@@ -56,7 +56,7 @@ public sealed class DamageRangeTests
     [Theory]
     [InlineData(2.5f)]
     [InlineData(0.3f)]
-    public void ABlastTakesItsDamageWithoutRounding(float damage)
+    public void A_blast_takes_its_damage_without_rounding(float damage)
     {
         var w = WeaponWorld.Start();
         WeaponWorld.SetAttribute(AttributeType.BulletDamage, damage);
@@ -68,7 +68,7 @@ public sealed class DamageRangeTests
     }
 
     [Fact]
-    public void ABlastThatCatchesNothingStillShowsItsRingAndGivesNoCharge()
+    public void A_blast_that_catches_nothing_still_shows_its_ring_and_gives_no_charge()
     {
         WeaponWorld.Start();
         WeaponWorld.Ball.Transform.Position = new Vector3(WeaponWorld.Yard.X, WeaponWorld.Yard.Y, 0f);
@@ -84,7 +84,7 @@ public sealed class DamageRangeTests
     }
 
     [Fact]
-    public void OnlyBricksWithinTheRadiusAreHit()
+    public void Only_bricks_within_the_radius_are_hit()
     {
         var w = WeaponWorld.Start();
         var r = WeaponWorld.Blast.GetFixedSize();
@@ -107,7 +107,7 @@ public sealed class DamageRangeTests
     [InlineData(0f, 0f, 1f, 0.4f, false)]
     [InlineData(0f, 0f, 1f, 0f, true)]
     [InlineData(0.2f, 0.5f, 2f, 0.4f, true)]
-    public void TheRadiusTakesTheBallsSizeLayersAndGrowsPerChargeLevelWithItsUpgrade(float baseAdd, float rate, float factor, float extra, bool perLevel)
+    public void The_radius_takes_the_balls_size_layers_and_grows_per_charge_level_with_its_upgrade(float baseAdd, float rate, float factor, float extra, bool perLevel)
     {
         WeaponWorld.Start();
         var p = WeaponWorld.Player;
@@ -123,7 +123,7 @@ public sealed class DamageRangeTests
     }
 
     [Fact]
-    public void WithTheSizeDamageUpgradeTheBlastRateTakesTheSizeLayersOfBlastAndBall()
+    public void With_the_size_damage_upgrade_the_blast_rate_takes_the_size_layers_of_blast_and_ball()
     {
         WeaponWorld.Start();
         var p = WeaponWorld.Player;
@@ -144,7 +144,7 @@ public sealed class DamageRangeTests
     }
 
     [Fact]
-    public void EachCaughtBrickGivesItsChargeBeforeItsDamageSoALevelReachedMidBlastRaisesTheRest()
+    public void Each_caught_brick_gives_its_charge_before_its_damage_so_a_level_reached_mid_blast_raises_the_rest()
     {
         var w = WeaponWorld.Start();
         WeaponWorld.Own(UpgradeType.BulletDamage, "1A2B3A");
@@ -165,7 +165,7 @@ public sealed class DamageRangeTests
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, 2f)]
-    public void TheChargeOfEveryWeaponHitIsDoubledWithTheBulletDamageUpgrade(bool owned, float factor)
+    public void The_charge_of_every_weapon_hit_is_doubled_with_the_bullet_damage_upgrade(bool owned, float factor)
     {
         var w = WeaponWorld.Start();
         if (owned) WeaponWorld.Own(UpgradeType.BulletDamage, "1A2B");
@@ -184,7 +184,7 @@ public sealed class DamageRangeTests
     }
 
     [Fact]
-    public void TheBulletDamageRateRisesBy0Point3PerChargeLevelWithItsUpgrade()
+    public void The_bullet_damage_rate_rises_by_0_point_3_per_charge_level_with_its_upgrade()
     {
         WeaponWorld.Start();
         var p = WeaponWorld.Player;
@@ -196,7 +196,7 @@ public sealed class DamageRangeTests
     }
 
     [Fact]
-    public void BlastsGoOffOnTheirCooldownAroundTheBallOnlyWithTheFirstUpgrade()
+    public void Blasts_go_off_on_their_cooldown_around_the_ball_only_with_the_first_upgrade()
     {
         var w = WeaponWorld.Start();
         var ring = VFXManager.Instance.VFXConfig.damageRange;

@@ -24,7 +24,7 @@ public sealed class NormalBulletTests
     [InlineData(0.5f, false, 0, 0)]
     [InlineData(-2f, true, 0, 0)]
     [InlineData(-2f, true, 2, 2)]
-    public void ATimedBurstTakesTheWholeBulletNumberAndTwoMorePerChargeLevel(float number, bool perLevel, int level, int expected)
+    public void A_timed_burst_takes_the_whole_bullet_number_and_two_more_per_charge_level(float number, bool perLevel, int level, int expected)
     {
         WeaponWorld.Start();
         if (perLevel) WeaponWorld.Own(UpgradeType.NormalBullet, "1A2C");
@@ -38,7 +38,7 @@ public sealed class NormalBulletTests
     }
 
     [Fact]
-    public void WithTheExtraUpgradeEveryFourBurstsOfAWaveAddOneBulletAndDeathBurstsAdvanceTheCount()
+    public void With_the_extra_upgrade_every_four_bursts_of_a_wave_add_one_bullet_and_death_bursts_advance_the_count()
     {
         WeaponWorld.Start();
         WeaponWorld.Own(UpgradeType.NormalBullet, "1A2C3A");
@@ -58,7 +58,7 @@ public sealed class NormalBulletTests
     }
 
     [Fact]
-    public void EveryBulletOfABurstLeavesTheBallsCentreAtFourUnitsPerSecond()
+    public void Every_bullet_of_a_burst_leaves_the_balls_centre_at_four_units_per_second()
     {
         var w = WeaponWorld.Start();
         var at = WeaponWorld.Ball.Transform.Position;
@@ -76,7 +76,7 @@ public sealed class NormalBulletTests
     }
 
     [Fact]
-    public void ABurstBulletIsTurnedByItsHandOutBeforeItsHeadingIsDrawn()
+    public void A_burst_bullet_is_turned_by_its_hand_out_before_its_heading_is_drawn()
     {
         WeaponWorld.Start();
         WeaponWorld.SetAttribute(AttributeType.NormalBulletNumber, 1f);
@@ -103,7 +103,7 @@ public sealed class NormalBulletTests
     [InlineData("", 0)]
     [InlineData("1A", 0)]
     [InlineData("1A2B3A", 5)]
-    public void ABrickDeathFiresFiveBulletsWithTheUpgradeEvenWithoutTheFirst(string owned, int expected)
+    public void A_brick_death_fires_five_bullets_with_the_upgrade_even_without_the_first(string owned, int expected)
     {
         WeaponWorld.Start();
         if (owned.Length > 0) WeaponWorld.Own(UpgradeType.NormalBullet, owned);
@@ -113,7 +113,7 @@ public sealed class NormalBulletTests
     }
 
     [Fact]
-    public void TimedBurstsNeedTheFirstUpgradeAndALiveWave()
+    public void Timed_bursts_need_the_first_upgrade_and_a_live_wave()
     {
         var w = WeaponWorld.Start();
         var template = WeaponWorld.Normal.normalBullet;
@@ -139,7 +139,7 @@ public sealed class NormalBulletTests
     [InlineData(3.2f, 4f)]
     [InlineData(3f, 3f)]
     [InlineData(0.1f, 1f)]
-    public void ABulletHitTakesItsDamageRoundedUp(float damage, float taken)
+    public void A_bullet_hit_takes_its_damage_rounded_up(float damage, float taken)
     {
         WeaponWorld.Start();
         WeaponWorld.SetAttribute(AttributeType.BulletDamage, damage);
@@ -154,7 +154,7 @@ public sealed class NormalBulletTests
     }
 
     [Fact]
-    public void TheNormalBulletRateTakesEveryLayerOfTheBallDamage()
+    public void The_normal_bullet_rate_takes_every_layer_of_the_ball_damage()
     {
         WeaponWorld.Start();
         var p = WeaponWorld.Player;
@@ -169,7 +169,7 @@ public sealed class NormalBulletTests
     }
 
     [Fact]
-    public void ABulletHitGivesChargeEvenWhenTheBrickIsAlreadyDead()
+    public void A_bullet_hit_gives_charge_even_when_the_brick_is_already_dead()
     {
         WeaponWorld.Start();
         var brick = WeaponWorld.StrayBrick(WeaponWorld.Yard);

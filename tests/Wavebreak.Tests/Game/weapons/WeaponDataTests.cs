@@ -17,7 +17,7 @@ public sealed class WeaponDataTests
     [InlineData("\"shape\": \"Blob\"", "bullets[0].shape")]
     [InlineData("\"speed\": 3", "bullets[0].speed")]
     [InlineData("\"trail\": { \"lifetime\": 0 }", "bullets[0].trail.lifetime")]
-    public void BadBulletTemplatesAreRefusedNamingTheField(string fields, string field)
+    public void Bad_bullet_templates_are_refused_naming_the_field(string fields, string field)
     {
         var l = new DataLoader("/nowhere");
         Assert.Null(l.Parse<WeaponsTemplateFile>(GameData.WeaponsFile, Bullets(fields)));
@@ -25,7 +25,7 @@ public sealed class WeaponDataTests
     }
 
     [Fact]
-    public void ABulletOfAnUnknownClassIsRefused()
+    public void A_bullet_of_an_unknown_class_is_refused()
     {
         var l = new DataLoader("/nowhere");
         Assert.Null(l.Parse<WeaponsTemplateFile>(GameData.WeaponsFile, "{ \"bullets\": [ { \"name\": \"Shot\", \"bulletClass\": \"Laser\" } ] }"));
@@ -37,7 +37,7 @@ public sealed class WeaponDataTests
     [InlineData(GameData.BulletManagerFile, "\"normalBullet\": \"NormalBullet\"", "\"normalBullet\": \"BallBullet\"", "normalBullet: 'BallBullet' is a BallBullet, not a NormalBullet")]
     [InlineData(GameData.BulletManagerFile, "\"ballBullet\": \"BallBullet\"", "\"ballBullet\": \"Pebble\"", "ballBullet: no bullet template named 'Pebble'")]
     [InlineData(GameData.BulletManagerFile, "[\"Brick\"]", "[\"Bricks\"]", "damageRangeLayers[0]: no layer named 'Bricks'")]
-    public void WeaponSettingsThatCannotWorkAreRefusedAtLoad(string file, string find, string replace, string problem) =>
+    public void Weapon_settings_that_cannot_work_are_refused_at_load(string file, string find, string replace, string problem) =>
         RefusedAfter(file, text =>
         {
             Assert.Contains(find, text);
@@ -48,7 +48,7 @@ public sealed class WeaponDataTests
     [InlineData("NormalBulletCooldown")]
     [InlineData("BallBulletCooldown")]
     [InlineData("DamageRangeCooldown")]
-    public void AWeaponCooldownOfZeroIsRefusedAtLoad(string attribute) =>
+    public void A_weapon_cooldown_of_zero_is_refused_at_load(string attribute) =>
         RefusedAfter(GameData.PlayerConfigFile, text =>
         {
             var pattern = $"(\"attributeName\": \"{attribute}\",\\s*\"attributeType\": \\d+,\\s*\"defaultValue\": )[-\\d.]+";
@@ -66,7 +66,7 @@ public sealed class WeaponDataTests
     }
 
     [Fact]
-    public void TheShippedBulletsFlyOnTheirOwnLayerAsTheirKinds()
+    public void The_shipped_bullets_fly_on_their_own_layer_as_their_kinds()
     {
         TestGame.Bare();
         var data = GameData.Load();

@@ -9,7 +9,7 @@ namespace Wavebreak.Tests;
 public sealed class WeaponFallbackTests
 {
     [Fact]
-    public void WithNoBallInPlayTheWeaponsFireNothingButABurstStillCounts()
+    public void With_no_ball_in_play_the_weapons_fire_nothing_but_a_burst_still_counts()
     {
         var w = WeaponWorld.Start();
         WeaponWorld.StrayBrick(WeaponWorld.Yard);
@@ -35,7 +35,7 @@ public sealed class WeaponFallbackTests
     }
 
     [Fact]
-    public void ABulletEndingWithoutAPoolLeavesPlayOnce()
+    public void A_bullet_ending_without_a_pool_leaves_play_once()
     {
         var host = TestGame.Bare();
         var obj = new GameObject("NormalBullet");

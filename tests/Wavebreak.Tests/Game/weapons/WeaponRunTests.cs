@@ -24,7 +24,7 @@ public sealed class WeaponRunTests
     }
 
     [Fact]
-    public void LeavingTheBattleWithBulletsOutLeavesNothingBehindAndTheNextRunFiresAgain()
+    public void Leaving_the_battle_with_bullets_out_leaves_nothing_behind_and_the_next_run_fires_again()
     {
         // A first run left without a shot gives the start screen's quiet counts.
         var w = WeaponWorld.Start();

@@ -10,7 +10,7 @@ public sealed class WeaponWaveTests
         { UpgradeType.NormalBullet, UpgradeType.BallBullet, UpgradeType.DamageRange, UpgradeType.BulletDamage };
 
     [Fact]
-    public void AWavePlayedWithEveryWeaponEndsWithEveryBulletBackInThePool()
+    public void A_wave_played_with_every_weapon_ends_with_every_bullet_back_in_the_pool()
     {
         var w = WeaponWorld.Start(untilWaving: false, seed: 7);
         var upgrades = UpgradeManager.Instance;

@@ -24,7 +24,7 @@ public sealed class PadBindingsTests
     [InlineData(0.49f, false, false)]
     [InlineData(0.5f, false, true)]
     [InlineData(1f, false, true)]
-    public void TheStickCountsAsItsKeyFromTheThreshold(float stick, bool left, bool right)
+    public void The_stick_counts_as_its_key_from_the_threshold(float stick, bool left, bool right)
     {
         var host = Bound();
         host.SetStick(stick);
@@ -34,7 +34,7 @@ public sealed class PadBindingsTests
     }
 
     [Fact]
-    public void AKeyHeldByKeyboardAndPadGoesDownOnceAndUpOnce()
+    public void A_key_held_by_keyboard_and_pad_goes_down_once_and_up_once()
     {
         var host = Bound();
         var downs = 0;
@@ -58,7 +58,7 @@ public sealed class PadBindingsTests
     }
 
     [Fact]
-    public void BlockedKeysReadAsUpExceptThroughTheRawReads()
+    public void Blocked_keys_read_as_up_except_through_the_raw_reads()
     {
         var host = Bound();
         Input.BlockedKeys.Add(Key.Space);
@@ -73,7 +73,7 @@ public sealed class PadBindingsTests
     }
 
     [Fact]
-    public void AFreshWorldForgetsTheBindings()
+    public void A_fresh_world_forgets_the_bindings()
     {
         Bound();
         var host = TestGame.Bare();

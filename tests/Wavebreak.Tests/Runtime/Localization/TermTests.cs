@@ -14,7 +14,7 @@ public sealed class TermTests
     [InlineData("de", "Nowhere", "Nowhere")]       // no table has it: the key itself
     [InlineData("fr", "Greeting", "Hello")]        // a language without a table is English
     [InlineData("en", "Nowhere", "Nowhere")]
-    public void ATermComesFromTheLanguageThenEnglishThenIsTheKey(string language, string key, string expected)
+    public void A_term_comes_from_the_language_then_english_then_is_the_key(string language, string key, string expected)
     {
         _ = TestGame.Bare();
         Localization.AddTable("en", new Dictionary<string, string> { ["Greeting"] = "Hello", ["OnlyEnglish"] = "Only" });
@@ -26,7 +26,7 @@ public sealed class TermTests
     }
 
     [Fact]
-    public void ACountdownTermMissingFromTheDataShowsItsKeyEveryTimeAndIsLoggedOnce()
+    public void A_countdown_term_missing_from_the_data_shows_its_key_every_time_and_is_logged_once()
     {
         using var copy = new DataCopy();
         const string key = "Level_FlyText_Ready";

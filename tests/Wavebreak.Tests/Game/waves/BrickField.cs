@@ -26,7 +26,7 @@ internal sealed class BrickField
         Data = GameData.Load();
         Player = new GameObject("PlayerManager").AddComponent<PlayerManager>();
         Level = new GameObject("LevelManager").AddComponent<LevelManager>();
-        Level.brickGroupTemplate = Data.BrickGroupTemplate;
+        Level.brickGroupTemplate = Data.Waves.BrickGroupTemplate;
         Level.heldLineCount = 5;
         // A live wave that neither runs out nor has anything left to place.
         Level.currentWaveTime = 10000f;

@@ -50,9 +50,9 @@ public sealed class GameOverHint : Component
     {
         get
         {
-            if (!inRun || Time.TimeScale != 0 || !LevelManager.IsInitialized || !PlayerManager.IsInitialized) return false;
+            if (!inRun || Time.TimeScale != 0) return false;
             // A pause also stops game time: before a wave the score is short of that wave's target too.
-            if (PauseMenu.IsInitialized && PauseMenu.Instance.IsPaused && !(RunStats.IsInitialized && RunStats.Instance.Lost)) return false;
+            if (PauseMenu.Instance.IsPaused && !RunStats.Instance.Lost) return false;
             var level = LevelManager.Instance;
             return level.levelState == LevelState.NoWave && PlayerManager.Instance.currentScore < level.currentWaveData.targetScore;
         }

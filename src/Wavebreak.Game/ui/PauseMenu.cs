@@ -33,7 +33,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     public float SavedTimeScale { get; private set; } = 1f;
 
     /// <summary>Whether a pause may begin now: in a run, in the battle, not on the way out of it.</summary>
-    public bool CanPause => InRun && !leaving && !IsPaused && GameManager.IsInitialized && GameManager.Instance.InBattle;
+    public bool CanPause => InRun && !leaving && !IsPaused && GameManager.Instance.InBattle;
 
     /// <summary>The overlay's buttons in focus order (the pad and arrow keys move between them).</summary>
     public List<UIButton> FocusButtons
@@ -124,7 +124,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     /// <summary>Leaves the battle from the overlay, as Escape does.</summary>
     public void LeaveBattle()
     {
-        if (!IsPaused || !GameManager.IsInitialized) return;
+        if (!IsPaused) return;
         leaving = true;
         Close();
         // The way out lets a stopped game time flow again itself (it waits in game time).
@@ -152,7 +152,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         wasFocused = focused;
         if (!InRun) return;
 
-        if (Input.GetKeyDownRaw(Key.Escape) && GameManager.IsInitialized && GameManager.Instance.InBattle)
+        if (Input.GetKeyDownRaw(Key.Escape) && GameManager.Instance.InBattle)
         {
             // The wave cycle reads the same key and starts the way out; the overlay just goes.
             leaving = true;

@@ -1,0 +1,17 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Desktop.Hosting;
+
+/// <summary>
+/// Where the game's log lines meet the console. Errors always go to the error stream; information
+/// lines (one per bounce, among others) would bury them, so they show only when asked for with
+/// <c>--verbose</c>. The game's log itself keeps every line either way.
+/// </summary>
+public sealed class ConsoleLog(bool verbose, TextWriter output, TextWriter errors)
+{
+    public void Write(LogLine line)
+    {
+        if (line.Level == LogLevel.Error) errors.WriteLine("error: " + line.Text);
+        else if (verbose) output.WriteLine(line.Text);
+    }
+}

@@ -97,7 +97,7 @@ public static class Program
         Log.Sink = console.Write;
         foreach (var line in early) console.Write(line);
 
-        using var game = new WavebreakGame(options, clips, fontPath);
+        using var game = new WavebreakGame(options, clips, fontPath) { Notice = console.Notice };
         game.Run();
         if (!options.Screenshot) return 0;
         if (game.WrittenScreenshot is null)

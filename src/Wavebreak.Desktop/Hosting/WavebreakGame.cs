@@ -74,6 +74,9 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         debug.Pace = pacer.Describe;
     }
 
+    /// <summary>Where the host's own word to the player goes (no sound device); the log's information lines unless set.</summary>
+    public Action<string> Notice { get; init; } = Log.Info;
+
     /// <summary>The path of the image written in screenshot mode, once written.</summary>
     public string? WrittenScreenshot { get; private set; }
 
@@ -87,7 +90,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
             windowControl = WindowControl.Open();
             ReadDisplayRate();
         }
-        audio = SynthAudioBackend.Create();
+        audio = SynthAudioBackend.Create(Notice);
         audio.Prepare(clipsToPrepare());
         Audio.Backend = audio;
     }

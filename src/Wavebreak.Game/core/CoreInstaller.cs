@@ -4,8 +4,8 @@ namespace Wavebreak.Game;
 
 /// <summary>
 /// The tables every subsystem shares, read first: the term tables of every language
-/// (Localization/&lt;language&gt;/) and the pictures drawn from shapes (Templates/Sprites/). Installs the
-/// object pool, the first manager.
+/// (Localization/&lt;language&gt;/) and the pictures drawn from shapes (Templates/Sprites/). Sets the
+/// game's physics layers and installs the object pool, the first manager.
 /// </summary>
 public sealed class CoreInstaller : Installer
 {
@@ -59,6 +59,9 @@ public sealed class CoreInstaller : Installer
             }
         }
     }
+
+    /// <summary>The game's physics layers and who touches whom, before any scene exists.</summary>
+    public override void Configure(GameData data) => GameLayers.Install();
 
     /// <summary>Installs the term tables into the localization service and picks the system's language.</summary>
     public static void InstallTerms(GameData data)

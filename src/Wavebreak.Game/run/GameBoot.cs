@@ -34,6 +34,7 @@ public static class GameBoot
         foreach (var installer in data.Installers) installer.Configure(data);
         SceneManager.Register(StartupSceneIndex, "Startup", _ => BuildStartup(data));
         SceneManager.LoadScene(StartupSceneIndex);
+        Managers.RequireAll();
         return data;
     }
 

@@ -114,7 +114,7 @@ public sealed class RunStats : Singleton<RunStats>
     {
         ResetData();
         InRun = true;
-        startUpgradeCount = UpgradeManager.IsInitialized ? UpgradeManager.Instance.playerUpgrades.Count : 0;
+        startUpgradeCount = UpgradeManager.Instance.playerUpgrades.Count;
     }
 
     private void OnLevelEndEvent()
@@ -154,17 +154,14 @@ public sealed class RunStats : Singleton<RunStats>
         if (InRun && d.currentComboCount > BestCombo) BestCombo = d.currentComboCount;
     }
 
-    // The end-of-wave sequence stops game time when the run is lost and raises nothing; a wave that
-    // ended, was not followed by the choice, and left game time stopped outside a pause is that moment.
+    // The end-of-wave sequence raises nothing when the run is lost; it stops game time for that reason.
     protected override void Update()
     {
-        if (!awaitingVerdict || Time.TimeScale != 0f) return;
-        if (PauseMenu.IsInitialized && PauseMenu.Instance.IsPaused) return;
+        if (!awaitingVerdict || !GameClock.IsStopped(TimeStop.LostRun)) return;
         awaitingVerdict = false;
         Lost = true;
-        if (LevelManager.IsInitialized) TargetScore = LevelManager.Instance.currentWaveData.targetScore;
-        if (PlayerManager.IsInitialized) FinalScore = PlayerManager.Instance.currentScore;
-        if (!UpgradeManager.IsInitialized) return;
+        TargetScore = LevelManager.Instance.currentWaveData.targetScore;
+        FinalScore = PlayerManager.Instance.currentScore;
         var owned = UpgradeManager.Instance.playerUpgrades;
         for (var i = startUpgradeCount; i < owned.Count; i++) UpgradesTaken.Add(owned[i]);
     }

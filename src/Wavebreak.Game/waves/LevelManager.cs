@@ -96,10 +96,10 @@ public sealed partial class LevelManager : Singleton<LevelManager>
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && GameManager.IsInitialized && GameManager.Instance.InBattle)
+        if (Input.GetKeyDown(Key.Escape) && GameManager.Instance.InBattle)
             GameManager.Instance.StartCoroutine(GameManager.Instance.UnloadLevelIE(new LevelUnloadData()));
         if (Input.GetKeyDown(Key.K) && pressKSkipWave) currentWaveTime -= SkipWaveSeconds;
-        if (Input.GetKeyDown(Key.R) && pressRRefreshUpgrade && UIManager.IsInitialized) UIManager.Instance.ResetUpgradePanel();
+        if (Input.GetKeyDown(Key.R) && pressRRefreshUpgrade) UIManager.Instance.ResetUpgradePanel();
         if (levelState == LevelState.Waving) OnWaveUpdate();
     }
 
@@ -112,7 +112,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
             if (currentBrickGroup.Count < heldLineCount && currentSpawnCount < lines.Count)
             {
                 var line = lines[currentSpawnCount];
-                SpawnLine(line.brickSpawnInfos, line.posY, currentWaveData.difficultyRate, false);
+                SpawnLine(line.brickSpawnInfos, FreeLineHeight(line.posY), currentWaveData.difficultyRate, false);
                 currentSpawnCount += 1;
             }
             if (currentWaveTime <= 0f || FieldCleared()) StartCoroutine(EndWave());
@@ -191,17 +191,16 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         if (!dontDamagePlayer) yield return StartCoroutine(AttackBricks());
         yield return new WaitForSeconds(1f);
 
-        var score = PlayerManager.IsInitialized ? PlayerManager.Instance.currentScore : 0;
+        var score = PlayerManager.Instance.currentScore;
         if (score < currentWaveData.targetScore)
         {
             FlyText(Localization.Get(FlyTextGameover));
-            Time.TimeScale = 0f;
+            GameClock.Stop(TimeStop.LostRun);
             yield break;
         }
 
         LevelEventManager.CallAfterWaveEndEvent();
-        if (UIManager.IsInitialized) UIManager.Instance.StartSelectUpgrade();
-        else StartCoroutine(StartNewWave());
+        UIManager.Instance.StartSelectUpgrade();
         DestoryBricks();
         ClearLeftoverLines();
     }
@@ -223,9 +222,8 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     /// <summary>A white flying text at the paddle (or the field's centre while there is none).</summary>
     private static void FlyText(string text)
     {
-        if (!VFXManager.IsInitialized) return;
         var position = Vector3.Zero;
-        if (PlayerController.IsInitialized && PlayerController.Instance.currentBaffle is { IsDestroyed: false } baffle)
+        if (PlayerController.Instance.currentBaffle is { IsDestroyed: false } baffle)
             position = baffle.Transform.Position;
         VFXManager.Instance.CreateFlyText(position, text, Color.White);
     }

@@ -64,7 +64,7 @@ public sealed class WeaponsInstaller : Installer
             NormalBulletTemplate = RefBullet(l, nameof(d.normalBullet), d.normalBullet, "NormalBullet");
             BallBulletTemplate = RefBullet(l, nameof(d.ballBullet), d.ballBullet, "BallBullet");
             var mask = 0;
-            foreach (var name in d.damageRangeLayers) mask |= 1 << Layers.NameToLayer(name);
+            foreach (var name in d.damageRangeLayers) mask |= 1 << GameLayers.NameToLayer(name);
             DamageRangeLayerMask = mask;
         }
         var config = data.Player.PlayerConfig;
@@ -107,7 +107,7 @@ public sealed class WeaponsInstaller : Installer
     {
         return new Template(d.name, root =>
         {
-            root.Layer = Layers.Bullet;
+            root.Layer = GameLayers.Bullet;
             root.AddComponent(new SpriteRenderer
             {
                 Shape = d.shape,

@@ -36,13 +36,16 @@ public sealed class DesktopHardeningTests : IDisposable
         return (BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(20)));
     }
 
-    [Fact]
-    public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_sound_device_the_game_runs_silent_and_says_so_once(bool verbose)
     {
         if (!Display()) return;
         var png = Path.Combine(dir, "silent.png");
         // No driver at all: the sound library finds no device.
-        var run = DesktopProcess.Run(["--screenshot", png, "--frames", "120", "--script", "60:Space"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "none" });
+        string[] args = ["--screenshot", png, "--frames", "120", "--script", "60:Space", .. verbose ? new[] { "--verbose" } : []];
+        var run = DesktopProcess.Run(args, new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "none" });
 
         Assert.True(run.ExitCode == 0, run.Stderr);
         Assert.True(File.Exists(png));

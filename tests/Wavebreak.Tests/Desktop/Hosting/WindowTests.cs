@@ -84,6 +84,18 @@ public sealed class WindowTests : IDisposable
         if (barX > 2) Assert.Equal(corner, Pixel(img, barX / 2, height / 2));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_shows_the_games_information_lines_only_when_asked_for(bool verbose)
+    {
+        if (!DisplayOrAllowedToSkip()) return;
+        string[] args = verbose ? ["--frames", "20", "--verbose"] : ["--frames", "20"];
+        var (_, run) = Shoot("verbose-" + verbose, args);
+        Assert.Equal(verbose, run.Stdout.Contains("CurrentResolution: ", StringComparison.Ordinal));
+        Assert.Contains("Screenshot written", run.Stdout);
+    }
+
     [Fact]
     public void The_demo_scene_draws_every_kind_of_picture()
     {

@@ -46,4 +46,12 @@ public sealed class ClipSynthTests
         var late = ZeroCrossings(s, s.Length - tenth, s.Length);
         Assert.Equal(start > end, early > late);
     }
+
+    [Fact]
+    public void A_noisy_clip_sounds_the_same_in_every_launch()
+    {
+        // Pinned samples: a seed taken from a per-process hash would give other ones in the next launch.
+        var s = ClipSynth.Render(new ClipRecipe { waveform = Waveform.Noise, startFrequency = 300f, endFrequency = 90f, duration = 0.01f, volume = 1f, attack = 0.0001f, release = 0.0001f });
+        Assert.Equal(new short[] { -20725, -15326, 31208, 4, -8036, 15512 }, s[10..16]);
+    }
 }

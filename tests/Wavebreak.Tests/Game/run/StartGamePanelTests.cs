@@ -59,6 +59,22 @@ public class StartGamePanelTests
     }
 
     [Fact]
+    public void Quick_clicks_on_the_arrows_each_step_the_character()
+    {
+        // Each press and release falls between two frames, as a touchpad tap does.
+        var w = new StartScreenWorld();
+        var shown = new List<int>();
+        foreach (var arrow in new[] { w.Panel.R_Button, w.Panel.R_Button, w.Panel.L_Button })
+        {
+            var (min, max) = arrow.ScreenRect;
+            w.Host.QuickClick((min + max) * 0.5f);
+            w.Host.Step();
+            shown.Add(w.Panel.currentIndex);
+        }
+        Assert.Equal(new[] { 1, 2, 1 }, shown);
+    }
+
+    [Fact]
     public void With_one_character_both_arrows_are_unusable()
     {
         var w = new StartScreenWorld();

@@ -1,4 +1,5 @@
 using Wavebreak.Game;
+using Wavebreak.Runtime;
 using Xunit;
 
 namespace Wavebreak.Tests;
@@ -68,19 +69,19 @@ public sealed class WeaponDataTests
     [Fact]
     public void The_shipped_bullets_fly_on_their_own_layer_as_their_kinds()
     {
-        TestGame.Bare();
+        TestGame.Boot();
         var data = GameData.Load();
         var normal = data.Weapons.NormalBulletTemplate!.Instantiate();
         var ball = data.Weapons.BallBulletTemplate!.Instantiate();
         Assert.IsType<NormalBullet>(normal.GetComponent<Bullet>());
         Assert.IsType<BallBullet>(ball.GetComponent<Bullet>());
-        Assert.Equal(Wavebreak.Runtime.Layers.Bullet, normal.Layer);
-        Assert.Equal(Wavebreak.Runtime.Layers.Bullet, ball.Layer);
+        Assert.Equal(GameLayers.Bullet, normal.Layer);
+        Assert.Equal(GameLayers.Bullet, ball.Layer);
         // The copy goes back to the pool under the template's own name.
         Assert.Equal(data.Weapons.NormalBulletTemplate.Name, normal.Name);
-        Assert.True(Wavebreak.Runtime.Layers.GetIgnoreLayerCollision(Wavebreak.Runtime.Layers.Bullet, Wavebreak.Runtime.Layers.Ball));
-        Assert.True(Wavebreak.Runtime.Layers.GetIgnoreLayerCollision(Wavebreak.Runtime.Layers.Bullet, Wavebreak.Runtime.Layers.Bullet));
-        Assert.False(Wavebreak.Runtime.Layers.GetIgnoreLayerCollision(Wavebreak.Runtime.Layers.Bullet, Wavebreak.Runtime.Layers.Brick));
-        Assert.Equal(1 << Wavebreak.Runtime.Layers.Brick, data.Weapons.DamageRangeLayerMask);
+        Assert.True(Layers.GetIgnoreLayerCollision(GameLayers.Bullet, GameLayers.Ball));
+        Assert.True(Layers.GetIgnoreLayerCollision(GameLayers.Bullet, GameLayers.Bullet));
+        Assert.False(Layers.GetIgnoreLayerCollision(GameLayers.Bullet, GameLayers.Brick));
+        Assert.Equal(1 << GameLayers.Brick, data.Weapons.DamageRangeLayerMask);
     }
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Wavebreak.Game;
 using Wavebreak.Runtime;
-using Wavebreak.Tests.Support;
+using Wavebreak.Tests;
 
 namespace Wavebreak.Bench;
 

@@ -1,5 +1,5 @@
 using Wavebreak.Game;
-using Wavebreak.Tests.Support;
+using Wavebreak.Tests;
 
 namespace Wavebreak.Bench;
 

@@ -93,10 +93,11 @@ public static class Program
         }
         // The font is looked for before the window opens, so a machine without one gets its message at once.
         var fontPath = FontLocator.Find();
-        Log.Sink = WriteLog;
-        foreach (var line in early) WriteLog(line);
+        var console = new ConsoleLog(options.Verbose, Console.Out, Console.Error);
+        Log.Sink = console.Write;
+        foreach (var line in early) console.Write(line);
 
-        using var game = new WavebreakGame(options, clips, fontPath);
+        using var game = new WavebreakGame(options, clips, fontPath) { Notice = console.Notice };
         game.Run();
         if (!options.Screenshot) return 0;
         if (game.WrittenScreenshot is null)
@@ -113,12 +114,6 @@ public static class Program
         c.ballBrickBounce, c.ballBorderBounce, c.ballBaffleBounce, c.ballRecoverEnd, c.ballLaunch, c.brickDeath,
         c.brickDestory, c.brickSpawn, c.pointerClickDown, c.pointerEnter, c.pointerExit, c.pointerClickUp,
     ];
-
-    private static void WriteLog(LogLine line)
-    {
-        if (line.Level == LogLevel.Error) Console.Error.WriteLine("error: " + line.Text);
-        else Console.WriteLine(line.Text);
-    }
 
     private static string OneLine(Exception e)
     {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Wavebreak.Game;
 using Wavebreak.Runtime;
-using Wavebreak.Tests.Support;
+using Wavebreak.Tests;
 
 // Plays a run headless with the autoplayer and writes its input in the form the desktop's screenshot
 // mode replays (--script), so a picture of any moment of real play can be taken at full size. The

@@ -110,8 +110,12 @@ public static class DemoScene
         });
 
         BuildInterface(out var slider, out var fadingGroup, out var button);
-        new GameObject("DemoAnimator").AddComponent(new DemoAnimator
+        var animator = new GameObject("DemoAnimator");
+        // The beeps go through a sound source like the game's, so mute and the master volume hold for them too.
+        var sound = animator.AddComponent(new AudioSource { Volume = 0.5f });
+        animator.AddComponent(new DemoAnimator
         {
+            sound = sound,
             paddle = paddle.Transform,
             ball = ball.Transform,
             guide = guide,
@@ -204,6 +208,7 @@ public static class DemoScene
         public UISlider slider = null!;
         public CanvasGroup group = null!;
         public UIButton button = null!;
+        public AudioSource sound = null!;
         private float t;
         private float nextBurst;
         private readonly PopupStyle popupStyle = new() { fontSize = 3.4f, lifetime = 0.9f, rise = 0.8f };
@@ -235,7 +240,7 @@ public static class DemoScene
                 burst.Play();
                 var popup = Popups.Spawn(popupStyle, b + new Vector3(0, 0.3f, 0), -MathF.Round(10 + 40 * MathF.Abs(MathF.Sin(t))));
                 popup.Color = new Color(1f, 0.85f, 0.4f);
-                Audio.Backend?.Play(Blip, 0.5f);
+                sound.PlayOneShot(Blip);
             }
         }
     }

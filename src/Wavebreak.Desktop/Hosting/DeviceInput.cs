@@ -26,11 +26,17 @@ public sealed class DeviceInput
 
     private const float StickDeadZone = 0.25f;
 
+    private bool watchingMouse;
+
     /// <summary>
-    /// Listens to the window's key presses, so a press and release that both fall between two frames
-    /// (a very short tap, or a scripted one) still counts as held for one frame.
+    /// Listens to the window's key presses and mouse button presses, so a press and release that both
+    /// fall between two frames (a very short tap, a touchpad tap, or a scripted one) still counts.
     /// </summary>
-    public void Attach(GameWindow window) => window.KeyDown += (_, e) => latched.Add(e.Key);
+    public void Attach(GameWindow window)
+    {
+        window.KeyDown += (_, e) => latched.Add(e.Key);
+        watchingMouse = MouseButtonWatch.Start();
+    }
 
     public void Read(InputFrame next, FrameFit fit)
     {
@@ -65,6 +71,8 @@ public sealed class DeviceInput
         if (inside) next.pointerPosition = reference;
         next.pointerInside = inside;
         next.pointerHeld = mouse.LeftButton == ButtonState.Pressed;
+        // The runtime counts a press it did not see held as held for this one frame.
+        next.pointerPressed = watchingMouse && MouseButtonWatch.TakePress();
     }
 
     private static void Button(InputFrame next, ButtonState state, PadButton b)

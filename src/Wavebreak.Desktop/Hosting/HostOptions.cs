@@ -8,6 +8,7 @@ namespace Wavebreak.Desktop.Hosting;
 /// <code>
 /// --screenshot out.png --frames N [--size WxH] [--seed N] [--script "frame:action,..."]
 /// --demo [--screenshot out.png --frames N ...]
+/// --verbose (any of the above): the game's information lines on the console too, not only its errors
 /// </code>
 /// </summary>
 public sealed class HostOptions
@@ -22,13 +23,16 @@ public sealed class HostOptions
     public InputScript Script { get; private set; } = InputScript.Empty;
     public bool Demo { get; private set; }
 
+    /// <summary>Whether the game's information lines go to the console as well as its errors.</summary>
+    public bool Verbose { get; private set; }
+
     /// <summary>Seconds of a busy wave to count frames over (<c>--measure-fps</c>); 0 when not measuring.</summary>
     public float MeasureFpsSeconds { get; private set; }
 
     public bool Screenshot => ScreenshotPath is not null;
 
     public const string Usage =
-        "usage: Wavebreak [--demo] [--measure-fps SECONDS [--size WxH]] [--screenshot out.png --frames N [--size WxH] [--seed N] [--script \"frame:key,frame:click@XxY,...\"]]";
+        "usage: Wavebreak [--verbose] [--demo] [--measure-fps SECONDS [--size WxH]] [--screenshot out.png --frames N [--size WxH] [--seed N] [--script \"frame:key,frame:click@XxY,...\"]]";
 
     /// <summary>Parses the command line; on a mistake returns null and one line saying what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -49,6 +53,9 @@ public sealed class HostOptions
             {
                 case "--demo":
                     o.Demo = true;
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
                     break;
                 case "--measure-fps":
                     if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) || !(m is >= 1f and <= 600f))

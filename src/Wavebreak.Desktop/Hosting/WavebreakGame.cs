@@ -63,6 +63,9 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    /// <summary>Where the host's own word to the player goes (no sound device); the log's information lines unless set.</summary>
+    public Action<string> Notice { get; init; } = Log.Info;
+
     /// <summary>The path of the image written in screenshot mode, once written.</summary>
     public string? WrittenScreenshot { get; private set; }
 
@@ -71,7 +74,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         Screen.Resize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         if (options.Screenshot) Screen.Resize(options.Width, options.Height);
-        audio = SynthAudioBackend.Create();
+        audio = SynthAudioBackend.Create(Notice);
         audio.Prepare(clipsToPrepare());
         Audio.Backend = audio;
     }

@@ -20,8 +20,7 @@ public static class ClipSynth
         var harmonyRatio = recipe.harmonySemitones == 0 ? 0f : MathF.Pow(2f, recipe.harmonySemitones / 12f);
         var noiseMix = Math.Clamp(recipe.noiseMix, 0f, 1f);
         var volume = Math.Clamp(recipe.volume, 0f, 1f);
-        // A fixed seed per recipe: the sound is the same every run.
-        var noise = new NoiseSource(unchecked((uint)HashCode.Combine(recipe.startFrequency, recipe.endFrequency, recipe.duration)) | 1u);
+        var noise = new NoiseSource(NoiseSeed(recipe));
         double phase = 0, phase2 = 0;
         var lowpassed = 0f;
         for (var i = 0; i < n; i++)
@@ -54,6 +53,30 @@ public static class ClipSynth
             samples[i] = (short)Math.Clamp((int)MathF.Round(s * short.MaxValue), short.MinValue + 1, short.MaxValue);
         }
         return samples;
+    }
+
+    /// <summary>
+    /// The noise generator's seed for a recipe, from the bits of its pitch and length: the same recipe
+    /// hisses the same way in every launch. (The runtime's own hash is randomised per process.)
+    /// </summary>
+    public static uint NoiseSeed(ClipRecipe recipe)
+    {
+        // FNV-1a over the three values' bits; never 0, which would keep the generator silent.
+        var h = 2166136261u;
+        h = Mix(h, BitConverter.SingleToUInt32Bits(recipe.startFrequency));
+        h = Mix(h, BitConverter.SingleToUInt32Bits(recipe.endFrequency));
+        h = Mix(h, BitConverter.SingleToUInt32Bits(recipe.duration));
+        return h | 1u;
+    }
+
+    private static uint Mix(uint h, uint value)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            h ^= (value >> (8 * i)) & 0xFF;
+            h = unchecked(h * 16777619u);
+        }
+        return h;
     }
 
     /// <summary>The samples as little-endian bytes, as a sound buffer takes them.</summary>

@@ -12,27 +12,34 @@ public sealed class SynthAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, SoundEffect> effects = new(ReferenceEqualityComparer.Instance);
 
-    private SynthAudioBackend(bool silent)
+    private readonly Action<string> notice;
+
+    private SynthAudioBackend(bool silent, Action<string> notice)
     {
         Silent = silent;
+        this.notice = notice;
     }
 
     /// <summary>True when no audio device could be opened; every play is then ignored.</summary>
     public bool Silent { get; private set; }
 
-    /// <summary>Opens the audio device once; with none, returns a silent backend and logs one line.</summary>
-    public static SynthAudioBackend Create()
+    /// <summary>
+    /// Opens the audio device once; with none, returns a silent backend and says so in one line, through
+    /// <paramref name="notice"/> (the log's information lines when not given).
+    /// </summary>
+    public static SynthAudioBackend Create(Action<string>? notice = null)
     {
+        notice ??= Log.Info;
         try
         {
             // Creating a first effect opens the device; a machine without one fails here, quickly.
             using var probe = new SoundEffect(new byte[64], ClipSynth.SampleRate, AudioChannels.Mono);
-            return new SynthAudioBackend(false);
+            return new SynthAudioBackend(false, notice);
         }
         catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException or EntryPointNotFoundException)
         {
-            Log.Info("No audio device found: the game runs without sound.");
-            return new SynthAudioBackend(true);
+            notice("No audio device found: the game runs without sound.");
+            return new SynthAudioBackend(true, notice);
         }
     }
 
@@ -81,7 +88,7 @@ public sealed class SynthAudioBackend : IAudioBackend, IDisposable
     {
         if (Silent) return;
         Silent = true;
-        Log.Info("The audio device stopped answering: the game continues without sound.");
+        notice("The audio device stopped answering: the game continues without sound.");
     }
 
     public void Dispose()

@@ -93,6 +93,17 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>
+    /// Presses and releases the pointer over a point between two frames, as a quick click or a touchpad
+    /// tap does: no frame sees the button held by itself. Runs the two frames that see the press and the release.
+    /// </summary>
+    public void QuickClick(Vector2 referencePixels)
+    {
+        PointerMove(referencePixels);
+        Input.Next.pointerPressed = true;
+        Step(2);
+    }
+
     /// <summary>Clicks the centre of an interface element.</summary>
     public void Click(UIElement element)
     {

@@ -50,6 +50,13 @@ public sealed class InputFrame
     public float padStickX;
     public Vector2 pointerPosition = new(-1, -1);
     public bool pointerHeld;
+
+    /// <summary>
+    /// The button went down since the last frame, even if it is up again by now (a quick click or a
+    /// touchpad tap between two frames): the frame sees it held, so the press and its release both count.
+    /// </summary>
+    public bool pointerPressed;
+
     public bool pointerInside;
 
     public void CopyFrom(InputFrame other)
@@ -63,6 +70,7 @@ public sealed class InputFrame
         padStickX = other.padStickX;
         pointerPosition = other.pointerPosition;
         pointerHeld = other.pointerHeld;
+        pointerPressed = other.pointerPressed;
         pointerInside = other.pointerInside;
     }
 }
@@ -111,6 +119,9 @@ public static class Input
     {
         previous.CopyFrom(current);
         current.CopyFrom(Next);
+        // A press latched between frames is held for this frame and released in the next, as a key tap is.
+        if (current.pointerPressed) current.pointerHeld = true;
+        Next.pointerPressed = false;
         PadBindings.Apply(current);
     }
 

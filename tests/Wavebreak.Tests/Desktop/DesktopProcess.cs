@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Wavebreak.Tests.Desktop;
+namespace Wavebreak.Tests;
 
 /// <summary>Runs the built desktop executable as a child process and collects what it printed.</summary>
 internal static class DesktopProcess

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Wavebreak.Tests.Desktop;
+namespace Wavebreak.Tests;
 
 /// <summary>How the executable starts and refuses to start, seen from outside as a player or a script would.</summary>
 public sealed class ProgramTests
@@ -10,7 +10,7 @@ public sealed class ProgramTests
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     [Fact]
-    public void WithoutADisplayItSaysHowToUseAVirtualScreenInOneLineAndExitsTwo()
+    public void Without_a_display_it_says_how_to_use_a_virtual_screen_in_one_line_and_exits_two()
     {
         var run = DesktopProcess.Run([], NoDisplay);
         Assert.Equal(2, run.ExitCode);
@@ -26,7 +26,7 @@ public sealed class ProgramTests
     [InlineData("--screenshot", "x.png", "--script", "5:Jump")]
     [InlineData("--screenshot", "x.png", "--script", "click@5x5")]
     [InlineData("--fullscreen")]
-    public void WrongOptionsAreNamedInOneLineAndExitTwo(params string[] args)
+    public void Wrong_options_are_named_in_one_line_and_exit_two(params string[] args)
     {
         var run = DesktopProcess.Run(args, NoDisplay);
         Assert.Equal(2, run.ExitCode);
@@ -34,7 +34,7 @@ public sealed class ProgramTests
     }
 
     [Fact]
-    public void BrokenDesignerDataIsListedLineByLineAndExitsOne()
+    public void Broken_designer_data_is_listed_line_by_line_and_exits_one()
     {
         var root = Path.Combine(Path.GetTempPath(), "wavebreak-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);

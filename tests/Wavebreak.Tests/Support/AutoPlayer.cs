@@ -2,7 +2,7 @@ using System.Numerics;
 using Wavebreak.Game;
 using Wavebreak.Runtime;
 
-namespace Wavebreak.Tests.Support;
+namespace Wavebreak.Tests;
 
 /// <summary>
 /// Plays the game through the headless host the way a person would: it reads where the ball and the

@@ -3,7 +3,7 @@ using System.Text;
 using Wavebreak.Game;
 using Wavebreak.Runtime;
 
-namespace Wavebreak.Tests.Support;
+namespace Wavebreak.Tests;
 
 /// <summary>
 /// What is alive in the world at one quiet moment: objects, pooled objects, subscribers on every hub

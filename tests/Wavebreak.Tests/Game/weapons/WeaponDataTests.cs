@@ -1,0 +1,86 @@
+using Wavebreak.Game;
+using Xunit;
+
+namespace Wavebreak.Tests;
+
+public sealed class WeaponDataTests
+{
+    private static string Bullets(string fields) =>
+        $"{{ \"bullets\": [ {{ \"name\": \"Shot\", \"bulletClass\": \"NormalBullet\", {fields} }} ] }}";
+
+    [Theory]
+    [InlineData("\"bulletExsitTime\": -1", "bullets[0].bulletExsitTime")]
+    [InlineData("\"colliderRadius\": 0", "bullets[0].colliderRadius")]
+    [InlineData("\"size\": [0, 0.1]", "bullets[0].size")]
+    [InlineData("\"restitution\": 1.5", "bullets[0].restitution")]
+    [InlineData("\"mass\": 0", "bullets[0].mass")]
+    [InlineData("\"shape\": \"Blob\"", "bullets[0].shape")]
+    [InlineData("\"speed\": 3", "bullets[0].speed")]
+    [InlineData("\"trail\": { \"lifetime\": 0 }", "bullets[0].trail.lifetime")]
+    public void Bad_bullet_templates_are_refused_naming_the_field(string fields, string field)
+    {
+        var l = new DataLoader("/nowhere");
+        Assert.Null(l.Parse<WeaponsTemplateFile>(GameData.WeaponsFile, Bullets(fields)));
+        Assert.Contains(l.Problems, p => p.StartsWith($"{GameData.WeaponsFile}: {field}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_bullet_of_an_unknown_class_is_refused()
+    {
+        var l = new DataLoader("/nowhere");
+        Assert.Null(l.Parse<WeaponsTemplateFile>(GameData.WeaponsFile, "{ \"bullets\": [ { \"name\": \"Shot\", \"bulletClass\": \"Laser\" } ] }"));
+        var problem = Assert.Single(l.Problems);
+        Assert.StartsWith($"{GameData.WeaponsFile}: bullets[0].bulletClass:", problem);
+    }
+
+    [Theory]
+    [InlineData(GameData.BulletManagerFile, "\"normalBullet\": \"NormalBullet\"", "\"normalBullet\": \"BallBullet\"", "normalBullet: 'BallBullet' is a BallBullet, not a NormalBullet")]
+    [InlineData(GameData.BulletManagerFile, "\"ballBullet\": \"BallBullet\"", "\"ballBullet\": \"Pebble\"", "ballBullet: no bullet template named 'Pebble'")]
+    [InlineData(GameData.BulletManagerFile, "[\"Brick\"]", "[\"Bricks\"]", "damageRangeLayers[0]: no layer named 'Bricks'")]
+    public void Weapon_settings_that_cannot_work_are_refused_at_load(string file, string find, string replace, string problem) =>
+        RefusedAfter(file, text =>
+        {
+            Assert.Contains(find, text);
+            return text.Replace(find, replace);
+        }, problem);
+
+    [Theory]
+    [InlineData("NormalBulletCooldown")]
+    [InlineData("BallBulletCooldown")]
+    [InlineData("DamageRangeCooldown")]
+    public void A_weapon_cooldown_of_zero_is_refused_at_load(string attribute) =>
+        RefusedAfter(GameData.PlayerConfigFile, text =>
+        {
+            var pattern = $"(\"attributeName\": \"{attribute}\",\\s*\"attributeType\": \\d+,\\s*\"defaultValue\": )[-\\d.]+";
+            Assert.Matches(pattern, text);
+            return System.Text.RegularExpressions.Regex.Replace(text, pattern, "${1}0");
+        }, $"{attribute}: a weapon cooldown must be above 0");
+
+    private static void RefusedAfter(string file, Func<string, string> edit, string problem)
+    {
+        using var copy = new DataCopy(GameData.Load().Root);
+        copy.Edit(file, edit);
+        var l = new DataLoader(copy.Root);
+        Assert.Null(GameData.TryLoad(l));
+        Assert.Contains($"{file}: {problem}", l.Problems);
+    }
+
+    [Fact]
+    public void The_shipped_bullets_fly_on_their_own_layer_as_their_kinds()
+    {
+        TestGame.Bare();
+        var data = GameData.Load();
+        var normal = data.NormalBulletTemplate!.Instantiate();
+        var ball = data.BallBulletTemplate!.Instantiate();
+        Assert.IsType<NormalBullet>(normal.GetComponent<Bullet>());
+        Assert.IsType<BallBullet>(ball.GetComponent<Bullet>());
+        Assert.Equal(Wavebreak.Runtime.Layers.Bullet, normal.Layer);
+        Assert.Equal(Wavebreak.Runtime.Layers.Bullet, ball.Layer);
+        // The copy goes back to the pool under the template's own name.
+        Assert.Equal(data.NormalBulletTemplate.Name, normal.Name);
+        Assert.True(Wavebreak.Runtime.Layers.GetIgnoreLayerCollision(Wavebreak.Runtime.Layers.Bullet, Wavebreak.Runtime.Layers.Ball));
+        Assert.True(Wavebreak.Runtime.Layers.GetIgnoreLayerCollision(Wavebreak.Runtime.Layers.Bullet, Wavebreak.Runtime.Layers.Bullet));
+        Assert.False(Wavebreak.Runtime.Layers.GetIgnoreLayerCollision(Wavebreak.Runtime.Layers.Bullet, Wavebreak.Runtime.Layers.Brick));
+        Assert.Equal(1 << Wavebreak.Runtime.Layers.Brick, data.DamageRangeLayerMask);
+    }
+}

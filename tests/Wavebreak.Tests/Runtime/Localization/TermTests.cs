@@ -1,0 +1,65 @@
+using System.Text.Json.Nodes;
+using Wavebreak.Game;
+using Wavebreak.Runtime;
+using Xunit;
+
+namespace Wavebreak.Tests;
+
+/// <summary>A term missing from the tables shows its key, says so once in the log, and breaks nothing.</summary>
+public sealed class TermTests
+{
+    [Theory]
+    [InlineData("de", "Greeting", "Hallo")]        // the current language has it
+    [InlineData("de", "OnlyEnglish", "Only")]      // German lacks it: English stands in
+    [InlineData("de", "Nowhere", "Nowhere")]       // no table has it: the key itself
+    [InlineData("fr", "Greeting", "Hello")]        // a language without a table is English
+    [InlineData("en", "Nowhere", "Nowhere")]
+    public void A_term_comes_from_the_language_then_english_then_is_the_key(string language, string key, string expected)
+    {
+        _ = TestGame.Bare();
+        Localization.AddTable("en", new Dictionary<string, string> { ["Greeting"] = "Hello", ["OnlyEnglish"] = "Only" });
+        Localization.AddTable("de", new Dictionary<string, string> { ["Greeting"] = "Hallo" });
+        Localization.SetLanguage(language);
+
+        for (var i = 0; i < 3; i++) Assert.Equal(expected, Localization.Get(key));
+        Assert.Equal(expected == key ? 1 : 0, Log.Count("Missing term: " + key));
+    }
+
+    [Fact]
+    public void A_countdown_term_missing_from_the_data_shows_its_key_every_time_and_is_logged_once()
+    {
+        using var copy = new DataCopy();
+        const string key = "Level_FlyText_Ready";
+        foreach (var language in new[] { "en", "de" })
+        {
+            var file = Path.Combine(copy.Root, "Localization", language, "Level.json");
+            var terms = DataCopy.Parse(File.ReadAllText(file)).AsObject();
+            Assert.True(terms.Remove(key));
+            File.WriteAllText(file, terms.ToJsonString());
+        }
+        var host = TestGame.Boot(seed: 1, dataRoot: copy.Root);
+        var shown = 0;
+        var seen = new HashSet<Popup>();
+        host.AfterFrame += () =>
+        {
+            foreach (var p in Popups.Active)
+                if (seen.Add(p) && p.LeadingText == key) shown++;
+        };
+        host.Step();
+        var level = LevelManager.Instance;
+
+        // Two countdowns: a run, left with Escape, and a second run.
+        for (var run = 0; run < 2; run++)
+        {
+            GameObject.Find("StartButton")!.GetComponent<UIButton>()!.Press();
+            Assert.True(host.RunUntil(() => level.levelState == LevelState.Waving, 20f));
+            host.Tap(Key.Escape);
+            Assert.True(host.RunUntil(() => !GameManager.Instance.InBattle, 5f));
+            host.RunSeconds(1f);
+        }
+
+        Assert.Equal(2, shown);
+        Assert.Equal(1, Log.Count("Missing term: " + key));
+        Assert.Equal(1, Log.Captured.Count(l => l.Level == LogLevel.Error));
+    }
+}

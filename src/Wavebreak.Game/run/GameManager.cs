@@ -12,6 +12,9 @@ public sealed class GameManager : Singleton<GameManager>
 {
     private const float FadeSeconds = 0.5f;
 
+    // Real time: a stopped game clock (a lost run, a pause) must never hold a fade behind which the scene changes.
+    private static readonly WaitForSecondsRealtime WaitFade = new(FadeSeconds);
+
     public GameConfig gameConfig = new();
 
     /// <summary>Upgrades every run gets on top of the character's own.</summary>
@@ -40,7 +43,7 @@ public sealed class GameManager : Singleton<GameManager>
         if (IsChangingLevel) yield break;
         IsChangingLevel = true;
         FadeIn();
-        yield return new WaitForSeconds(FadeSeconds);
+        yield return WaitFade;
         ClearPool();
         yield return SceneManager.LoadSceneAsync(gameConfig.battleSceneIndex);
         LevelEventManager.CallLevelLoadedEvent(levelLoadData);
@@ -55,14 +58,15 @@ public sealed class GameManager : Singleton<GameManager>
     {
         if (IsChangingLevel) yield break;
         IsChangingLevel = true;
-        // A lost run stops game time; the wait below is in game time, so leaving a lost run would
-        // hang on it forever. The run is over either way, so let time flow again.
-        if (Time.TimeScale == 0f) Time.TimeScale = 1f;
+        // The battle freezes behind the fade: nothing in it (a wave's verdict, a pause) can change the
+        // way out, which waits in real time.
+        GameClock.Stop(TimeStop.Leaving);
         FadeIn();
-        yield return new WaitForSeconds(FadeSeconds);
+        yield return WaitFade;
         LevelEventManager.CallLevelEndEvent();
         LevelEventManager.CallLevelUnloadEvent(levelUnloadData);
         yield return SceneManager.LoadSceneAsync(gameConfig.mapSceneIndex);
+        GameClock.EndLeaving();
         ClearPool();
         IsChangingLevel = false;
         FadeOut();

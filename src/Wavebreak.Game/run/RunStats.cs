@@ -154,12 +154,10 @@ public sealed class RunStats : Singleton<RunStats>
         if (InRun && d.currentComboCount > BestCombo) BestCombo = d.currentComboCount;
     }
 
-    // The end-of-wave sequence stops game time when the run is lost and raises nothing; a wave that
-    // ended, was not followed by the choice, and left game time stopped outside a pause is that moment.
+    // The end-of-wave sequence raises nothing when the run is lost; it stops game time for that reason.
     protected override void Update()
     {
-        if (!awaitingVerdict || Time.TimeScale != 0f) return;
-        if (PauseMenu.IsInitialized && PauseMenu.Instance.IsPaused) return;
+        if (!awaitingVerdict || !GameClock.IsStopped(TimeStop.LostRun)) return;
         awaitingVerdict = false;
         Lost = true;
         if (LevelManager.IsInitialized) TargetScore = LevelManager.Instance.currentWaveData.targetScore;

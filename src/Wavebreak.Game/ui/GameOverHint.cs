@@ -45,18 +45,8 @@ public sealed class GameOverHint : Component
         panel.SetActive(false);
     }
 
-    /// <summary>Whether the run on screen is lost: outside a wave, short of the target, with game time stopped.</summary>
-    public bool IsGameOver
-    {
-        get
-        {
-            if (!inRun || Time.TimeScale != 0 || !LevelManager.IsInitialized || !PlayerManager.IsInitialized) return false;
-            // A pause also stops game time: before a wave the score is short of that wave's target too.
-            if (PauseMenu.IsInitialized && PauseMenu.Instance.IsPaused && !(RunStats.IsInitialized && RunStats.Instance.Lost)) return false;
-            var level = LevelManager.Instance;
-            return level.levelState == LevelState.NoWave && PlayerManager.Instance.currentScore < level.currentWaveData.targetScore;
-        }
-    }
+    /// <summary>Whether the run on screen is lost (its last wave ended below the target).</summary>
+    public bool IsGameOver => inRun && GameClock.IsStopped(TimeStop.LostRun);
 
     protected override void Update()
     {

@@ -4,10 +4,10 @@ namespace Wavebreak.Game;
 
 /// <summary>
 /// The pause of a battle. P (and the pad's Start, bound to P) or the window losing the focus open an
-/// overlay with Resume, Leave battle and the volume, and stop game time; resuming puts back the time
-/// scale that was in force when the pause began, so a lost run stays stopped. While paused the play
-/// keys are kept from the game. Escape keeps its meaning: it leaves the battle, paused or not.
-/// Regaining the focus does not resume: the player does, when ready.
+/// overlay with Resume, Leave battle and the volume, and stop game time; resuming drops only the
+/// pause's own stop, so a lost run stays stopped. While paused the play keys are kept from the game.
+/// Escape keeps its meaning: it leaves the battle, paused or not. Regaining the focus does not
+/// resume: the player does, when ready.
 /// </summary>
 public sealed class PauseMenu : Singleton<PauseMenu>
 {
@@ -22,18 +22,15 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     private readonly List<Key> keysBlockedByUs = new();
     private readonly List<UIButton> focusButtons = new();
     private bool wasFocused = true;
-    private bool leaving;
 
     public bool IsPaused { get; private set; }
 
     /// <summary>Whether a run is on: from its level start to its level end.</summary>
     public bool InRun { get; private set; }
 
-    /// <summary>The time scale the pause will put back.</summary>
-    public float SavedTimeScale { get; private set; } = 1f;
-
     /// <summary>Whether a pause may begin now: in a run, in the battle, not on the way out of it.</summary>
-    public bool CanPause => InRun && !leaving && !IsPaused && GameManager.IsInitialized && GameManager.Instance.InBattle;
+    public bool CanPause => InRun && !IsPaused && !GameClock.IsStopped(TimeStop.Leaving)
+        && GameManager.IsInitialized && GameManager.Instance.InBattle && !GameManager.Instance.IsChangingLevel;
 
     /// <summary>The overlay's buttons in focus order (the pad and arrow keys move between them).</summary>
     public List<UIButton> FocusButtons
@@ -85,15 +82,12 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     public void OnLevelStartEvent()
     {
         InRun = true;
-        leaving = false;
         if (IsPaused) Close();
     }
 
     public void OnLevelEndEvent()
     {
         InRun = false;
-        leaving = false;
-        // The way out already let time flow again; nothing to put back.
         if (IsPaused) Close();
     }
 
@@ -101,8 +95,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     public void Pause()
     {
         if (!CanPause) return;
-        SavedTimeScale = Time.TimeScale;
-        Time.TimeScale = 0f;
+        GameClock.Stop(TimeStop.Pause);
         IsPaused = true;
         overlay.SetActive(true);
         volumeSlider.Refresh();
@@ -113,11 +106,10 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         }
     }
 
-    /// <summary>Closes the overlay and puts back the time scale that was in force when the pause began.</summary>
+    /// <summary>Closes the overlay and drops the pause's stop of game time (a lost run keeps its own).</summary>
     public void Resume()
     {
         if (!IsPaused) return;
-        Time.TimeScale = SavedTimeScale;
         Close();
     }
 
@@ -125,15 +117,14 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     public void LeaveBattle()
     {
         if (!IsPaused || !GameManager.IsInitialized) return;
-        leaving = true;
         Close();
-        // The way out lets a stopped game time flow again itself (it waits in game time).
         GameManager.Instance.StartCoroutine(GameManager.Instance.UnloadLevelIE(new LevelUnloadData()));
     }
 
     private void Close()
     {
         IsPaused = false;
+        GameClock.Release(TimeStop.Pause);
         overlay.SetActive(false);
         foreach (var b in FocusButtons) b.Focused = false;
         UnblockKeys();
@@ -154,8 +145,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
 
         if (Input.GetKeyDownRaw(Key.Escape) && GameManager.IsInitialized && GameManager.Instance.InBattle)
         {
-            // The wave cycle reads the same key and starts the way out; the overlay just goes.
-            leaving = true;
+            // The wave cycle reads the same key and starts the way out, which stops time itself; the overlay just goes.
             if (IsPaused) Close();
             return;
         }

@@ -189,7 +189,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         if (score < currentWaveData.targetScore)
         {
             FlyText(Localization.Get(FlyTextGameover));
-            Time.TimeScale = 0f;
+            GameClock.Stop(TimeStop.LostRun);
             yield break;
         }
 

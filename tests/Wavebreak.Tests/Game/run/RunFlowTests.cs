@@ -262,6 +262,47 @@ public sealed class RunFlowTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(false, 25)]
+    [InlineData(false, 5)]
+    [InlineData(false, 1)]
+    [InlineData(false, 0)]
+    [InlineData(true, 20)]
+    [InlineData(true, 1)]
+    public void Leaving_in_the_last_half_second_before_a_lost_verdict_still_gets_back_to_the_start_screen(bool fromThePause, int framesBeforeVerdict)
+    {
+        // Without the bricks' attack the verdict comes a fixed two seconds after the wave's end.
+        var (host, log) = InFirstWave(beforeStart: () => LevelManager.Instance.dontDamagePlayer = true);
+        LevelManager.Instance.currentWaveTime = 0.01f;
+        Assert.True(host.RunUntil(() => Index(log, "WaveEnd") >= 0, 5f));
+        var pauseFrames = fromThePause ? 1 : 0;
+        // The leaving press is read in the frame after these (0: the verdict's own frame).
+        host.Step(VerdictFrames - 1 - framesBeforeVerdict - pauseFrames);
+        Assert.Equal(1f, Time.TimeScale);
+
+        if (fromThePause)
+        {
+            host.Tap(Key.P);
+            PauseMenu.Instance.leaveButton.Press();
+        }
+        else
+        {
+            host.Tap(Key.Escape);
+        }
+        var map = GameData.Current.GameConfig.mapSceneIndex;
+        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 3f), "the way out hung behind the fade");
+        host.RunSeconds(0.6f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(Fade() < 0.05f);
+
+        // The start screen works as after any run: the next one starts and its first wave goes live.
+        StartButton().Press();
+        Assert.True(host.RunUntil(() => LevelManager.Instance.levelState == LevelState.Waving, 20f));
+    }
+
+    // Frames from the one that ends a wave to the one that reaches its verdict, with the attack off.
+    private const int VerdictFrames = 119;
+
     [Fact]
     public void Escape_on_the_start_screen_does_nothing()
     {

@@ -211,10 +211,10 @@ public sealed class PauseTests
     public void Resuming_puts_back_any_scale_that_was_in_force(float scale)
     {
         var w = ComfortsWorld.InLiveWave();
-        Time.TimeScale = scale;
+        GameClock.FlowScale = scale;
+        Assert.Equal(scale, Time.TimeScale);
         w.TapKey(Key.P);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(scale, ComfortsWorld.Pause.SavedTimeScale);
         w.TapKey(Key.P);
         Assert.Equal(scale, Time.TimeScale);
     }

@@ -40,7 +40,7 @@ public sealed class AutoPushIntoPool : Component
     {
         duration -= particles is { UseUnscaledTime: true } ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (duration >= 0f) return;
-        if (dontPush || !PoolManager.IsInitialized) GameObject.Destroy(GameObject);
+        if (dontPush) GameObject.Destroy(GameObject);
         else PoolManager.Instance.PushObject(GameObject);
     }
 }

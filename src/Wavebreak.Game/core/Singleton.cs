@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
@@ -11,10 +12,23 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 {
     private static T? instance;
 
-    /// <summary>The registered instance; null until one registers or after it is destroyed.</summary>
-    public static T Instance => instance!;
+    /// <summary>
+    /// The registered instance. Throws, naming the manager, when none is registered: every manager
+    /// exists from start-up on, so a missing one is a fault to see at once, never a value to guess.
+    /// </summary>
+    public static T Instance => instance ?? throw Missing();
 
     public static bool IsInitialized => instance is not null && !instance.IsDestroyed;
+
+    /// <summary>
+    /// The registered instance if one is alive. For teardown paths, where a manager may already be
+    /// gone because the world is being taken down around the caller.
+    /// </summary>
+    public static bool TryGet([NotNullWhen(true)] out T? manager)
+    {
+        manager = IsInitialized ? instance : null;
+        return manager is not null;
+    }
 
     /// <summary>True for a second copy that removed itself on creation.</summary>
     protected bool IsDuplicate { get; private set; }
@@ -45,4 +59,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     {
         if (instance == this) instance = null;
     }
+
+    private static InvalidOperationException Missing() =>
+        new($"{typeof(T).Name} is not registered: the start-up scene creates it, and nothing has yet, or it has been destroyed.");
 }

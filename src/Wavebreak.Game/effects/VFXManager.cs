@@ -46,9 +46,7 @@ public sealed class VFXManager : Singleton<VFXManager>
     public ParticleSystem? InitVFX(Template template, Vector3 position, Vector2 direction, Vector3 scale) =>
         Place(template, position, direction, scale);
 
-    // Without a pool (a bare test world) an effect is a fresh copy that destroys itself when played out.
-    private static GameObject Take(Template template) =>
-        PoolManager.IsInitialized ? PoolManager.Instance.GetObject(template) : template.Instantiate();
+    private static GameObject Take(Template template) => PoolManager.Instance.GetObject(template);
 
     private static ParticleSystem? Place(Template template, Vector3 position, Vector2 direction, Vector3? scale)
     {

@@ -68,10 +68,10 @@ public class Baffle : Component
     /// <summary>Fades to the colour of <paramref name="chargeLevel"/> over a second; <paramref name="upgrade"/> adds the level-up text.</summary>
     public void SetColor(int chargeLevel, bool upgrade)
     {
-        if (!ChargeColors.TryGet(chargeLevel, out var color)) return;
+        var color = ChargeColors.Get(chargeLevel);
         var sprite = baffleImage?.GetComponent<SpriteRenderer>();
         if (sprite is not null) Tweens.ColorTo(sprite, color, 1f);
-        if (upgrade && VFXManager.IsInitialized)
+        if (upgrade)
             VFXManager.Instance.CreateFlyText(Transform.Position, Localization.Get("Level_FlyText_ChargeLevelUpgrade"), color);
     }
 
@@ -96,6 +96,5 @@ public class Baffle : Component
         SetColor(0, false);
     }
 
-    private static float Attribute(AttributeType type) =>
-        PlayerManager.IsInitialized ? PlayerManager.Instance.GetPlayerAttribute(type) : 0f;
+    private static float Attribute(AttributeType type) => PlayerManager.Instance.GetPlayerAttribute(type);
 }

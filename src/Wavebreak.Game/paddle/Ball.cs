@@ -125,7 +125,7 @@ public class Ball : Component
     {
         BallState = BallState.Helding;
         BallEventHander.CallBallRecoverEvent(new RecoverData(this, currentBaffle));
-        PlayClip(AudioManager.IsInitialized ? AudioManager.Instance.audioConfig.ballRecoverEnd : null);
+        PlayClip(AudioManager.Instance.audioConfig.ballRecoverEnd);
     }
 
     /// <summary>Leaves the paddle at the ball speed, tilted by the paddle's motion (the launch data's <c>baffleSpeed</c>).</summary>
@@ -136,7 +136,7 @@ public class Ball : Component
         Collider2D.Enabled = true;
         SetTrail(true);
         BallState = BallState.Flying;
-        PlayClip(AudioManager.IsInitialized ? AudioManager.Instance.audioConfig.ballLaunch : null);
+        PlayClip(AudioManager.Instance.audioConfig.ballLaunch);
     }
 
     /// <summary>Starts the flight back to the paddle; touches nothing on the way.</summary>
@@ -163,7 +163,6 @@ public class Ball : Component
     /// <summary>Drops one stack of every level buff the ball grants and gains the one of <paramref name="chargeLevel"/>.</summary>
     public void SetChargeLevel(int chargeLevel)
     {
-        if (!BuffManager.IsInitialized) return;
         var buffs = BuffManager.Instance;
         for (var i = 0; i < chargeLevelBuff.Count; i++) buffs.RemoveBuff(chargeLevelBuff[i], 1);
         buffs.GainBuff(chargeLevelBuff[chargeLevel], 10000f);
@@ -189,14 +188,14 @@ public class Ball : Component
         var contact = collision.ContactCount > 0
             ? collision.GetContact(0)
             : new ContactPoint2D(new Vector2(Transform.Position.X, Transform.Position.Y), Vector2.Zero);
-        var audio = AudioManager.IsInitialized ? AudioManager.Instance.audioConfig : null;
+        var audio = AudioManager.Instance.audioConfig;
         if (layer == baffleLayer)
         {
             var perfect = CheckPerfectBounce(contact.Point);
             BallEventHander.CallBallBounceEvent(new BounceData(BounceType.BaffleBounce, this, collision, perfect));
             Log.Info(perfect ? "Perfect Bounce" : "Normal Baffle Bounce");
             rigidbody2D.Velocity = GetBounceAngle(contact.Point) * rigidbody2D.Velocity.Length();
-            PlayClip(audio?.ballBaffleBounce);
+            PlayClip(audio.ballBaffleBounce);
         }
         else if (layer == brickLayer)
         {
@@ -204,24 +203,21 @@ public class Ball : Component
             DamageBrick(collision);
             Log.Info("Brick Bounce");
             ReshapeDirection();
-            PlayClip(audio?.ballBrickBounce);
+            PlayClip(audio.ballBrickBounce);
         }
         else if (layer == borderLayer)
         {
             if (collision.GameObject.GetComponent<Border>() is DownBorder) OnFailedBounce(collision);
             else OnBorderBounce(collision);
             ReshapeDirection();
-            PlayClip(audio?.ballBorderBounce);
+            PlayClip(audio.ballBorderBounce);
         }
         else
         {
             return;
         }
-        if (VFXManager.IsInitialized)
-        {
-            var vfx = VFXManager.Instance;
-            vfx.InitVFX(vfx.VFXConfig.ballBounce, new Vector3(contact.Point.X, contact.Point.Y, 0f), contact.Normal);
-        }
+        var vfx = VFXManager.Instance;
+        vfx.InitVFX(vfx.VFXConfig.ballBounce, new Vector3(contact.Point.X, contact.Point.Y, 0f), contact.Normal);
     }
 
     /// <summary>A contact with the bottom wall: a miss that calls the ball back.</summary>
@@ -271,10 +267,9 @@ public class Ball : Component
 
     private static void PlayClip(AudioClip? clip)
     {
-        if (clip is null || !AudioManager.IsInitialized) return;
+        if (clip is null) return;
         AudioManager.Instance.PlaySound(clip, AudioSourceType.Sound);
     }
 
-    private static float Attribute(AttributeType type) =>
-        PlayerManager.IsInitialized ? PlayerManager.Instance.GetPlayerAttribute(type) : 0f;
+    private static float Attribute(AttributeType type) => PlayerManager.Instance.GetPlayerAttribute(type);
 }

@@ -66,7 +66,7 @@ public sealed class PlayerController : Singleton<PlayerController>
         // there is nothing to steer.
         if (currentBaffle is null || leftBorder is null || rightBorder is null) return;
 
-        var touch = UIManager.IsInitialized ? UIManager.Instance.touchController : null;
+        var touch = UIManager.Instance.touchController;
         var right = Input.GetKey(Key.D) || (touch is not null && touch.GetKey("D"));
         var left = Input.GetKey(Key.A) || (touch is not null && touch.GetKey("A"));
         var launch = Input.GetKeyDown(Key.Space) || (touch is not null && touch.GetKeyDown("Space"));

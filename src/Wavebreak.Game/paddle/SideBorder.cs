@@ -37,7 +37,7 @@ public abstract class SideBorder : Border
     /// <summary>Fades to the colour of <paramref name="chargeLevel"/> over a second; walls show no text.</summary>
     public void SetColor(int chargeLevel, bool upgrade)
     {
-        if (borderImage is not null && ChargeColors.TryGet(chargeLevel, out var color)) Tweens.ColorTo(borderImage, color, 1f);
+        if (borderImage is not null) Tweens.ColorTo(borderImage, ChargeColors.Get(chargeLevel), 1f);
     }
 
     public void CollisionAnime()

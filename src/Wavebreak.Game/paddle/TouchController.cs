@@ -22,7 +22,7 @@ public sealed class TouchController : Component
     protected override void Awake()
     {
         // The interface hub is the one place the paddle controller looks for the on-screen buttons.
-        if (UIManager.IsInitialized && UIManager.Instance.touchController is null) UIManager.Instance.touchController = this;
+        UIManager.Instance.touchController ??= this;
     }
 
     protected override void OnEnable()

@@ -199,7 +199,7 @@ public sealed class PlayerManager : Singleton<PlayerManager>
 
     public void GetScore(int value)
     {
-        var target = LevelManager.IsInitialized ? LevelManager.Instance.CurrentWaveData.targetScore : int.MaxValue;
+        var target = LevelManager.Instance.CurrentWaveData.targetScore;
         // Far waves pay scores near the top of the int range: the total stops there instead of wrapping negative.
         var next = (int)Math.Clamp((long)currentScore + value, int.MinValue, int.MaxValue);
         if (currentScore < target && next >= target) ShowFlyTextAtPaddle("Level_FlyText_ScoreReached", Color.White);
@@ -236,9 +236,8 @@ public sealed class PlayerManager : Singleton<PlayerManager>
 
     private static void ShowFlyTextAtPaddle(string term, Color color)
     {
-        if (!VFXManager.IsInitialized) return;
         var pos = System.Numerics.Vector3.Zero;
-        if (PlayerController.IsInitialized && PlayerController.Instance.currentBaffle is { IsDestroyed: false } baffle)
+        if (PlayerController.Instance.currentBaffle is { IsDestroyed: false } baffle)
             pos = baffle.Transform.Position;
         VFXManager.Instance.CreateFlyText(pos, Localization.Get(term), color);
     }

@@ -36,6 +36,7 @@ public static partial class GameBoot
         SceneManager.Register(StartupSceneIndex, "Startup", s => BuildStartup(s, data));
         RegisterScenes(data);
         SceneManager.LoadScene(StartupSceneIndex);
+        Managers.RequireAll();
         return data;
     }
 

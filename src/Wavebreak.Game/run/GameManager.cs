@@ -77,16 +77,16 @@ public sealed class GameManager : Singleton<GameManager>
 
     private static void FadeIn()
     {
-        if (VFXManager.IsInitialized) VFXManager.Instance.FadeIn(VFXManager.Instance.VFXConfig.defaultFadeColor, FadeSeconds);
+        VFXManager.Instance.FadeIn(VFXManager.Instance.VFXConfig.defaultFadeColor, FadeSeconds);
     }
 
     private static void FadeOut()
     {
-        if (VFXManager.IsInitialized) VFXManager.Instance.FadeOut(FadeSeconds);
+        VFXManager.Instance.FadeOut(FadeSeconds);
     }
 
     private static void ClearPool()
     {
-        if (PoolManager.IsInitialized) PoolManager.Instance.ClearObject();
+        PoolManager.Instance.ClearObject();
     }
 }

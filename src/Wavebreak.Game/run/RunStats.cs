@@ -114,7 +114,7 @@ public sealed class RunStats : Singleton<RunStats>
     {
         ResetData();
         InRun = true;
-        startUpgradeCount = UpgradeManager.IsInitialized ? UpgradeManager.Instance.playerUpgrades.Count : 0;
+        startUpgradeCount = UpgradeManager.Instance.playerUpgrades.Count;
     }
 
     private void OnLevelEndEvent()
@@ -160,9 +160,8 @@ public sealed class RunStats : Singleton<RunStats>
         if (!awaitingVerdict || !GameClock.IsStopped(TimeStop.LostRun)) return;
         awaitingVerdict = false;
         Lost = true;
-        if (LevelManager.IsInitialized) TargetScore = LevelManager.Instance.currentWaveData.targetScore;
-        if (PlayerManager.IsInitialized) FinalScore = PlayerManager.Instance.currentScore;
-        if (!UpgradeManager.IsInitialized) return;
+        TargetScore = LevelManager.Instance.currentWaveData.targetScore;
+        FinalScore = PlayerManager.Instance.currentScore;
         var owned = UpgradeManager.Instance.playerUpgrades;
         for (var i = startUpgradeCount; i < owned.Count; i++) UpgradesTaken.Add(owned[i]);
     }

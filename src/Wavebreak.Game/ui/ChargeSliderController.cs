@@ -100,6 +100,5 @@ public sealed class ChargeSliderController : HudPanel
         }
     }
 
-    private static float MaxChargeLevel() =>
-        PlayerManager.IsInitialized ? PlayerManager.Instance.GetPlayerAttribute(AttributeType.MaxChargeLevel) : float.NaN;
+    private static float MaxChargeLevel() => PlayerManager.Instance.GetPlayerAttribute(AttributeType.MaxChargeLevel);
 }

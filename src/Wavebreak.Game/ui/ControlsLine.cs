@@ -17,7 +17,7 @@ public sealed class ControlsLine : Component
 
     protected override void Update()
     {
-        var show = GameManager.IsInitialized && SceneManager.ActiveScene.BuildIndex == GameManager.Instance.gameConfig.mapSceneIndex;
+        var show = SceneManager.ActiveScene.BuildIndex == GameManager.Instance.gameConfig.mapSceneIndex;
         if (show == panel.ActiveSelf) return;
         if (show) line.Text = Localization.Get(term);
         panel.SetActive(show);

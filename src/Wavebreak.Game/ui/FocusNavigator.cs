@@ -23,18 +23,18 @@ public sealed class FocusNavigator : Component
     public void CollectButtons(List<UIButton> buttons)
     {
         buttons.Clear();
-        if (PauseMenu.IsInitialized && PauseMenu.Instance.IsPaused)
+        if (PauseMenu.Instance.IsPaused)
         {
             foreach (var b in PauseMenu.Instance.FocusButtons) buttons.Add(b);
             return;
         }
-        if (UIManager.IsInitialized && UIManager.Instance.upgradePanel is { } panel && panel.panel.ActiveInHierarchy)
+        if (UIManager.Instance.upgradePanel is { } panel && panel.panel.ActiveInHierarchy)
         {
             foreach (var offer in panel.currentUpgradeButtons)
                 if (!offer.IsDestroyed && offer.GetComponent<UIButton>() is { } b) buttons.Add(b);
             return;
         }
-        if (!GameManager.IsInitialized || SceneManager.ActiveScene.BuildIndex != GameManager.Instance.gameConfig.mapSceneIndex) return;
+        if (SceneManager.ActiveScene.BuildIndex != GameManager.Instance.gameConfig.mapSceneIndex) return;
         if (startPanel is null || startPanel.IsDestroyed) startPanel = GameObject.FindFirstObjectByType<StartGamePanel>();
         if (startPanel is null || !startPanel.panel.ActiveInHierarchy) return;
         if (startPanel.startButton.GetComponent<UIButton>() is { } start) buttons.Add(start);

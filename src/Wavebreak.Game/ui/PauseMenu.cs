@@ -30,7 +30,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
 
     /// <summary>Whether a pause may begin now: in a run, in the battle, not on the way out of it.</summary>
     public bool CanPause => InRun && !IsPaused && !GameClock.IsStopped(TimeStop.Leaving)
-        && GameManager.IsInitialized && GameManager.Instance.InBattle && !GameManager.Instance.IsChangingLevel;
+        && GameManager.Instance.InBattle && !GameManager.Instance.IsChangingLevel;
 
     /// <summary>The overlay's buttons in focus order (the pad and arrow keys move between them).</summary>
     public List<UIButton> FocusButtons
@@ -116,7 +116,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     /// <summary>Leaves the battle from the overlay, as Escape does.</summary>
     public void LeaveBattle()
     {
-        if (!IsPaused || !GameManager.IsInitialized) return;
+        if (!IsPaused) return;
         Close();
         GameManager.Instance.StartCoroutine(GameManager.Instance.UnloadLevelIE(new LevelUnloadData()));
     }
@@ -143,7 +143,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         wasFocused = focused;
         if (!InRun) return;
 
-        if (Input.GetKeyDownRaw(Key.Escape) && GameManager.IsInitialized && GameManager.Instance.InBattle)
+        if (Input.GetKeyDownRaw(Key.Escape) && GameManager.Instance.InBattle)
         {
             // The wave cycle reads the same key and starts the way out, which stops time itself; the overlay just goes.
             if (IsPaused) Close();

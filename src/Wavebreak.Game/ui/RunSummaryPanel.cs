@@ -43,7 +43,7 @@ public sealed class RunSummaryPanel : Component
 
     protected override void Update()
     {
-        var lost = RunStats.IsInitialized && RunStats.Instance.InRun && RunStats.Instance.Lost;
+        var lost = RunStats.Instance.InRun && RunStats.Instance.Lost;
         if (lost == shown) return;
         shown = lost;
         if (lost) Fill(RunStats.Instance);

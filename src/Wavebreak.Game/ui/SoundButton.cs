@@ -12,7 +12,6 @@ public sealed class SoundButton : Component, IPointerHandler
 
     private static void Play(Func<AudioConfig, AudioClip?> pick)
     {
-        if (!AudioManager.IsInitialized) return;
         var manager = AudioManager.Instance;
         var clip = pick(manager.AudioConfig);
         if (clip is not null) manager.PlaySound(clip, AudioSourceType.Sound);

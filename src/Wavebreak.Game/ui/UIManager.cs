@@ -53,7 +53,7 @@ public sealed class UIManager : Singleton<UIManager>
         upgradePanel.DesctroyButtons();
         upgradePanel.panel.SetActive(false);
         // Hosted here rather than by the wave cycle: the choice is what starts the next wave.
-        if (LevelManager.IsInitialized) StartCoroutine(LevelManager.Instance.StartNewWave());
+        StartCoroutine(LevelManager.Instance.StartNewWave());
     }
 
     /// <summary>Draws a new set of offers without opening or closing anything (debug refresh).</summary>

@@ -18,9 +18,9 @@ public sealed class WindowComforts : Component
     /// <summary>Whether the cursor should show now.</summary>
     public static bool CursorWanted()
     {
-        if (!PauseMenu.IsInitialized || !PauseMenu.Instance.InRun) return true;
+        if (!PauseMenu.Instance.InRun) return true;
         if (PauseMenu.Instance.IsPaused) return true;
-        if (RunStats.IsInitialized && RunStats.Instance.Lost) return true;
-        return UIManager.IsInitialized && UIManager.Instance.upgradePanel is { } panel && panel.panel.ActiveInHierarchy;
+        if (RunStats.Instance.Lost) return true;
+        return UIManager.Instance.upgradePanel is { } panel && panel.panel.ActiveInHierarchy;
     }
 }

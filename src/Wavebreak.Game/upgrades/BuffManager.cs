@@ -31,7 +31,7 @@ public sealed class BuffManager : Singleton<BuffManager>
 
     protected override void Update()
     {
-        if (!LevelManager.IsInitialized || LevelManager.Instance.levelState != LevelState.Waving) return;
+        if (LevelManager.Instance.levelState != LevelState.Waving) return;
         var dt = Time.DeltaTime;
         foreach (var (buff, stacks) in currentBuffs)
         {

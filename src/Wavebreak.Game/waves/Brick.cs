@@ -55,12 +55,13 @@ public class Brick : Component
 
     protected override void OnEnable()
     {
-        if (LevelManager.IsInitialized) LevelManager.Instance.AddBrick(this);
+        LevelManager.Instance.AddBrick(this);
     }
 
+    // A world taken down may reach the bricks after the level manager.
     protected override void OnDisable()
     {
-        if (LevelManager.IsInitialized) LevelManager.Instance.RemoveBrick(this);
+        if (LevelManager.TryGet(out var level)) level.RemoveBrick(this);
     }
 
     protected override void Start()
@@ -135,7 +136,7 @@ public class Brick : Component
     {
         shakeObject?.Shake();
         ShowEffect(EffectOf(c => c.brickDamage));
-        if (value < 0f && VFXManager.IsInitialized) VFXManager.Instance.CreateBrickDamageNumber(Transform.Position, -value);
+        if (value < 0f) VFXManager.Instance.CreateBrickDamageNumber(Transform.Position, -value);
         flashObject?.Flash();
     }
 
@@ -149,7 +150,7 @@ public class Brick : Component
         if (!attack)
         {
             BrickEventHander.CallBrickDeathEvent(deathData);
-            if (PlayerManager.IsInitialized) PlayerManager.Instance.GetScore(totalScore);
+            PlayerManager.Instance.GetScore(totalScore);
         }
         if (collider2D is not null) collider2D.Enabled = false;
         if (spriteRenderer is not null) spriteRenderer.Color = DeathColor;
@@ -198,21 +199,9 @@ public class Brick : Component
         if (hpText is not null) hpText.Text = text;
     }
 
-    // The effect and sound managers may be absent (tests of a bare world) or still unconfigured;
-    // a brick then simply shows and plays nothing.
-    private static Template? EffectOf(Func<VFXConfig, Template?> pick)
-    {
-        if (!VFXManager.IsInitialized) return null;
-        var config = VFXManager.Instance.VFXConfig;
-        return config is null ? null : pick(config);
-    }
+    private static Template? EffectOf(Func<VFXConfig, Template?> pick) => pick(VFXManager.Instance.VFXConfig);
 
-    private static AudioClip? AudioClipOf(Func<AudioConfig, AudioClip?> pick)
-    {
-        if (!AudioManager.IsInitialized) return null;
-        var config = AudioManager.Instance.audioConfig;
-        return config is null ? null : pick(config);
-    }
+    private static AudioClip? AudioClipOf(Func<AudioConfig, AudioClip?> pick) => pick(AudioManager.Instance.audioConfig);
 
     protected void ShowEffect(Template? template)
     {

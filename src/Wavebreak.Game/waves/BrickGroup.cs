@@ -29,12 +29,13 @@ public sealed class BrickGroup : Component
 
     protected override void OnEnable()
     {
-        if (LevelManager.IsInitialized) LevelManager.Instance.AddBrickGroup(this);
+        LevelManager.Instance.AddBrickGroup(this);
     }
 
+    // A world taken down may reach the lines after the level manager.
     protected override void OnDisable()
     {
-        if (LevelManager.IsInitialized) LevelManager.Instance.RemoveBrickGroup(this);
+        if (LevelManager.TryGet(out var level)) level.RemoveBrickGroup(this);
     }
 
     protected override void Update()
@@ -51,7 +52,7 @@ public sealed class BrickGroup : Component
             if (at.Y != y || at.Z != 0f) brick.Transform.Position = new Vector3(at.X, y, 0f);
             if (brick.BrickState == BrickState.Active) living++;
         }
-        if (!LevelManager.IsInitialized || LevelManager.Instance.levelState != LevelState.Waving) return;
+        if (LevelManager.Instance.levelState != LevelState.Waving) return;
         int n = bricks.Count;
         if ((living < 2 && n < 6) || (living <= 2 && n > 5)) DestoryGroup();
     }
@@ -69,7 +70,7 @@ public sealed class BrickGroup : Component
     {
         if (removing || IsDestroyed) return;
         removing = true;
-        if (VFXManager.IsInitialized && VFXManager.Instance.VFXConfig?.lineDestory is { } effect)
+        if (VFXManager.Instance.VFXConfig.lineDestory is { } effect)
             VFXManager.Instance.InitVFX(effect, Transform.Position);
         // A snapshot: handlers of the death event may touch the list while we walk it.
         var snapshot = bricks.ToArray();

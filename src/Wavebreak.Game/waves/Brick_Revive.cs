@@ -14,7 +14,7 @@ public sealed class Brick_Revive : Brick
 
     protected override void Update()
     {
-        bool waving = LevelManager.IsInitialized && LevelManager.Instance.levelState == LevelState.Waving;
+        bool waving = LevelManager.Instance.levelState == LevelState.Waving;
         if (brickState == BrickState.Death && waving)
         {
             deathCD -= Time.DeltaTime;

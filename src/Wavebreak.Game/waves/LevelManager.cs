@@ -90,10 +90,10 @@ public sealed partial class LevelManager : Singleton<LevelManager>
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && GameManager.IsInitialized && GameManager.Instance.InBattle)
+        if (Input.GetKeyDown(Key.Escape) && GameManager.Instance.InBattle)
             GameManager.Instance.StartCoroutine(GameManager.Instance.UnloadLevelIE(new LevelUnloadData()));
         if (Input.GetKeyDown(Key.K) && pressKSkipWave) currentWaveTime -= SkipWaveSeconds;
-        if (Input.GetKeyDown(Key.R) && pressRRefreshUpgrade && UIManager.IsInitialized) UIManager.Instance.ResetUpgradePanel();
+        if (Input.GetKeyDown(Key.R) && pressRRefreshUpgrade) UIManager.Instance.ResetUpgradePanel();
         if (levelState == LevelState.Waving) OnWaveUpdate();
     }
 
@@ -185,7 +185,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         if (!dontDamagePlayer) yield return StartCoroutine(AttackBricks());
         yield return new WaitForSeconds(1f);
 
-        var score = PlayerManager.IsInitialized ? PlayerManager.Instance.currentScore : 0;
+        var score = PlayerManager.Instance.currentScore;
         if (score < currentWaveData.targetScore)
         {
             FlyText(Localization.Get(FlyTextGameover));
@@ -194,8 +194,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         }
 
         LevelEventManager.CallAfterWaveEndEvent();
-        if (UIManager.IsInitialized) UIManager.Instance.StartSelectUpgrade();
-        else StartCoroutine(StartNewWave());
+        UIManager.Instance.StartSelectUpgrade();
         DestoryBricks();
         ClearLeftoverLines();
     }
@@ -217,9 +216,8 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     /// <summary>A white flying text at the paddle (or the field's centre while there is none).</summary>
     private static void FlyText(string text)
     {
-        if (!VFXManager.IsInitialized) return;
         var position = Vector3.Zero;
-        if (PlayerController.IsInitialized && PlayerController.Instance.currentBaffle is { IsDestroyed: false } baffle)
+        if (PlayerController.Instance.currentBaffle is { IsDestroyed: false } baffle)
             position = baffle.Transform.Position;
         VFXManager.Instance.CreateFlyText(position, text, Color.White);
     }

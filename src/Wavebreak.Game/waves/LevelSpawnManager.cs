@@ -29,7 +29,7 @@ public sealed class LevelSpawnManager : Singleton<LevelSpawnManager>
     public int maxColume;
 
     /// <summary>Lines on the field at once, as the level manager holds them.</summary>
-    public int maxLine => LevelManager.IsInitialized ? LevelManager.Instance.heldLineCount : 0;
+    public int maxLine => LevelManager.Instance.heldLineCount;
 
     public WaveData GetWaveData(int wave) => new()
     {

@@ -17,7 +17,7 @@ public class BallBullet : Bullet
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (BallBulletManager.Current is { } m) m.currentBallBulletList.Add(this);
+        BulletManager.Instance.ballBulletManager.currentBallBulletList.Add(this);
     }
 
     protected override void OnDisable()
@@ -42,7 +42,6 @@ public class BallBullet : Bullet
     /// <summary>The ball-bullet speed with the ball's speed layers added twice over (its factor once).</summary>
     public float GetFixedSpeed()
     {
-        if (!PlayerManager.IsInitialized) return 0f;
         var p = PlayerManager.Instance;
         return p.GetPlayerAttribute(AttributeType.BallBulletSpeed,
             2f * p.GetPlayerAttribute(AttributeType.BallSpeed, UpgradeValueType.BaseAddition),
@@ -54,27 +53,21 @@ public class BallBullet : Bullet
     /// <summary>The hub's bullet damage times the ball-bullet rate, raised per ball bullet in play when that upgrade is owned.</summary>
     public float GetFixedDamage()
     {
-        if (!PlayerManager.IsInitialized) return 0f;
         var p = PlayerManager.Instance;
         float rate;
         if (ballFixedDamage)
         {
-            var inPlay = BallBulletManager.Current?.currentBallBulletList.Count ?? 0;
+            var inPlay = BulletManager.Instance.ballBulletManager.currentBallBulletList.Count;
             rate = p.GetPlayerAttribute(AttributeType.BallBulletDamageRate, 0f, 0.2f * inPlay, 1f, 0f);
         }
         else
         {
             rate = p.GetPlayerAttribute(AttributeType.BallBulletDamageRate);
         }
-        return BulletManager.FixedBulletDamage() * rate;
+        return BulletManager.Instance.GetFixedBulletDamage() * rate;
     }
 
-    public override void DamageEnemy(Brick brick)
-    {
-        WeaponGates.GiveBulletCharge();
-        var damage = MathF.Ceiling(GetFixedDamage());
-        brick.GainHp(new BrickDamageData(EnemyDamageType.BulletDamage, brick, GameObject, -damage));
-    }
+    public override void DamageEnemy(Brick brick) => HitBrick(brick, GetFixedDamage());
 
     protected override void OnCollisionEnter2D(Runtime.Collision2D collision) =>
         ContactSequence(collision, dontDesOnFailed, spentOnBrick: false);

@@ -25,9 +25,12 @@ public sealed class BallBulletManager : WeaponManager
     public static bool launchOnWaveStart => WeaponGates.Has(UpgradeType.BallBullet, "1A2B");
     public static bool chargeLevelFixedCooldown => WeaponGates.Has(UpgradeType.BallBullet, "1A2C");
 
-    /// <summary>The weapon the hub holds; null without a hub.</summary>
+    /// <summary>
+    /// The weapon the hub holds; null once the hub or the weapon is gone. Ball bullets leave its list
+    /// on deactivation, which a world being taken down may reach after the hub went.
+    /// </summary>
     public static BallBulletManager? Current =>
-        BulletManager.IsInitialized && BulletManager.Instance.ballBulletManager is { IsDestroyed: false } m ? m : null;
+        BulletManager.TryGet(out var hub) && hub.ballBulletManager is { IsDestroyed: false } m ? m : null;
 
     private Action? onWaveStart;
 
@@ -65,7 +68,6 @@ public sealed class BallBulletManager : WeaponManager
     /// <summary>BallBulletCooldown, shrunk by 0.9 per charge level with "1A2C".</summary>
     public float GetFixedCD()
     {
-        if (!PlayerManager.IsInitialized) return 0f;
         var factor = chargeLevelFixedCooldown ? MathF.Pow(ChargeLevelCooldownFactor, WeaponGates.ChargeLevel) : 1f;
         return PlayerManager.Instance.GetPlayerAttribute(AttributeType.BallBulletCooldown, 0f, 0f, factor, 0f);
     }
@@ -73,7 +75,7 @@ public sealed class BallBulletManager : WeaponManager
     /// <summary>Fires one ball bullet from the ball in a random direction; the bullet sets its own speed.</summary>
     public void Launch()
     {
-        if (CurrentBall is not { } ball || !PoolManager.IsInitialized || ballBullet is null) return;
+        if (CurrentBall is not { } ball || ballBullet is null) return;
         Fire(ballBullet, ball.Transform.Position, 1f);
     }
 }

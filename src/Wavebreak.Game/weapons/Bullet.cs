@@ -170,6 +170,17 @@ public class Bullet : Component
     {
     }
 
+    /// <summary>
+    /// A weapon hit as both kinds deal it: the player's charge first, then the kind's damage rounded up.
+    /// The charge comes with every contact, also when a dying brick refuses the damage.
+    /// </summary>
+    protected void HitBrick(Brick brick, float fixedDamage)
+    {
+        WeaponGates.GiveBulletCharge();
+        var damage = MathF.Ceiling(fixedDamage);
+        brick.GainHp(new BrickDamageData(EnemyDamageType.BulletDamage, brick, GameObject, -damage));
+    }
+
     /// <summary>Ends this life. Only the first call of a life acts; the object goes back to the pool once.</summary>
     public virtual void OnDestory()
     {
@@ -178,9 +189,7 @@ public class Bullet : Component
         OnDeath();
         if (!isReturnedToPool)
         {
-            // Without a pool (a bare world) the bullet still leaves play rather than hanging dead in view.
-            if (PoolManager.IsInitialized) PoolManager.Instance.PushObject(GameObject);
-            else GameObject.SetActive(false);
+            PoolManager.Instance.PushObject(GameObject);
         }
         isReturnedToPool = true;
     }
@@ -204,11 +213,8 @@ public class Bullet : Component
         var contact = collision.ContactCount > 0
             ? collision.GetContact(0)
             : new ContactPoint2D(new Vector2(Transform.Position.X, Transform.Position.Y), Vector2.Zero);
-        if (VFXManager.IsInitialized)
-        {
-            var vfx = VFXManager.Instance;
-            if (vfx.VFXConfig.normalBulletBounce is { } bounce) vfx.InitVFX(bounce, Transform.Position, contact.Normal);
-        }
+        var vfx = VFXManager.Instance;
+        if (vfx.VFXConfig.normalBulletBounce is { } bounce) vfx.InitVFX(bounce, Transform.Position, contact.Normal);
         var other = collision.GameObject;
         var layer = other.Layer;
         if (layer == baffleLayer)
@@ -226,7 +232,7 @@ public class Bullet : Component
         }
         if (layer == brickLayer)
         {
-            if (AudioManager.IsInitialized && AudioManager.Instance.audioConfig.ballBrickBounce is { } clip)
+            if (AudioManager.Instance.audioConfig.ballBrickBounce is { } clip)
                 AudioManager.Instance.PlaySound(clip, AudioSourceType.Sound);
             if (other.GetComponent<Brick>() is { } brick) DamageEnemy(brick);
             if (spentOnBrick) OnDestory();
@@ -237,10 +243,10 @@ public class Bullet : Component
     public Vector2 GetBounceAngle(Vector2 contactPoint)
     {
         var velocity = rigidbody2D.Velocity;
-        if (!PlayerController.IsInitialized || PlayerController.Instance.currentBaffle is not { IsDestroyed: false } paddle)
+        if (PlayerController.Instance.currentBaffle is not { IsDestroyed: false } paddle)
             return BounceGeometry.Normalized(velocity);
         var t = paddle.Transform;
-        var maxAngle = PlayerManager.IsInitialized ? PlayerManager.Instance.GetPlayerAttribute(AttributeType.MaxBounceAngle) : 0f;
+        var maxAngle = PlayerManager.Instance.GetPlayerAttribute(AttributeType.MaxBounceAngle);
         return BounceGeometry.GetBounceAngle(contactPoint, velocity, t.Position.X, t.LossyScale.X, maxAngle);
     }
 

@@ -11,22 +11,15 @@ public sealed class BulletManager : Singleton<BulletManager>
     public DamageRangeManager damageRangeManager = null!;
 
     /// <summary>The base damage of every weapon hit, before the weapon's own rate; its rate grows 0.3 per charge level with "1A2B3A".</summary>
-    public float GetFixedBulletDamage() => FixedBulletDamage();
-
-    /// <summary>The charge one weapon hit gives: ChargeMulRate, doubled with "1A2B".</summary>
-    public float GetFixedCharge() => FixedCharge();
-
-    // The hub holds no state, so the weapons may ask even in a world built without it.
-    internal static float FixedBulletDamage()
+    public float GetFixedBulletDamage()
     {
-        if (!PlayerManager.IsInitialized) return 0f;
         var rate = WeaponGates.Has(UpgradeType.BulletDamage, "1A2B3A") ? 0.3f * WeaponGates.ChargeLevel : 0f;
         return PlayerManager.Instance.GetPlayerAttribute(AttributeType.BulletDamage, 0f, rate, 1f, 0f);
     }
 
-    internal static float FixedCharge()
+    /// <summary>The charge one weapon hit gives: ChargeMulRate, doubled with "1A2B".</summary>
+    public float GetFixedCharge()
     {
-        if (!PlayerManager.IsInitialized) return 0f;
         var factor = WeaponGates.Has(UpgradeType.BulletDamage, "1A2B") ? 2f : 1f;
         return PlayerManager.Instance.GetPlayerAttribute(AttributeType.ChargeMulRate) * factor;
     }

@@ -66,7 +66,6 @@ public sealed class DamageRangeManager : WeaponManager
     /// <summary>The blast radius in world units: DamageRangeSize with every layer of the ball's size added.</summary>
     public float GetFixedSize()
     {
-        if (!PlayerManager.IsInitialized) return 0f;
         var p = PlayerManager.Instance;
         var rate = p.GetPlayerAttribute(AttributeType.BallSize, UpgradeValueType.RateAddition) + LevelSizeRate();
         return p.GetPlayerAttribute(AttributeType.DamageRangeSize,
@@ -79,7 +78,6 @@ public sealed class DamageRangeManager : WeaponManager
     /// <summary>The damage per brick before the catch multiplier; with "1A2C3A" its rate takes the size layers of the blast and the ball.</summary>
     public float GetFixedDamage()
     {
-        if (!PlayerManager.IsInitialized) return 0f;
         var p = PlayerManager.Instance;
         float rate;
         if (sizeFixedDamage)
@@ -96,7 +94,7 @@ public sealed class DamageRangeManager : WeaponManager
         {
             rate = p.GetPlayerAttribute(AttributeType.DamageRangeDamageRate);
         }
-        return BulletManager.FixedBulletDamage() * rate;
+        return BulletManager.Instance.GetFixedBulletDamage() * rate;
     }
 
     private static float LevelSizeRate() => chargeLevelFixedSize ? ChargeLevelSizeRate * WeaponGates.ChargeLevel : 0f;
@@ -108,7 +106,7 @@ public sealed class DamageRangeManager : WeaponManager
         var r = GetFixedSize();
         var position = ball.Transform.Position;
         var count = Physics2D.OverlapCircle(new Vector2(position.X, position.Y), r, brickLayer, found);
-        if (VFXManager.IsInitialized && VFXManager.Instance.VFXConfig.damageRange is { } ring)
+        if (VFXManager.Instance.VFXConfig.damageRange is { } ring)
             VFXManager.Instance.InitVFX(ring, position, Vector2.UnitX, new Vector3(2f * r, 2f * r, 1f));
         var m = damageUp ? CatchMultiplier(count) : 1f;
         for (var i = 0; i < count; i++)
@@ -118,7 +116,7 @@ public sealed class DamageRangeManager : WeaponManager
             if (collider.IsDestroyed || collider.GetComponent<Brick>() is not { } brick) continue;
             WeaponGates.GiveBulletCharge();
             brick.GainHp(new BrickDamageData(EnemyDamageType.BulletDamage, brick, GameObject, -(m * GetFixedDamage())));
-            if (AudioManager.IsInitialized && AudioManager.Instance.audioConfig.ballBrickBounce is { } clip)
+            if (AudioManager.Instance.audioConfig.ballBrickBounce is { } clip)
                 AudioManager.Instance.PlaySound(clip, AudioSourceType.Sound);
         }
         // Holding on to the colliders would keep a left battle's bricks alive until the next blast.

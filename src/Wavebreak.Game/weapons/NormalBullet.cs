@@ -9,23 +9,16 @@ public class NormalBullet : Bullet
     /// <summary>The hub's bullet damage times the normal-bullet rate, which also takes every layer of the ball's damage.</summary>
     public float GetFixedDamage()
     {
-        if (!PlayerManager.IsInitialized) return 0f;
         var p = PlayerManager.Instance;
         var rate = p.GetPlayerAttribute(AttributeType.NormalBulletDamageRate,
             p.GetPlayerAttribute(AttributeType.BallDamage, UpgradeValueType.BaseAddition),
             p.GetPlayerAttribute(AttributeType.BallDamage, UpgradeValueType.RateAddition),
             p.GetPlayerAttribute(AttributeType.BallDamage, UpgradeValueType.RateMultiply),
             p.GetPlayerAttribute(AttributeType.BallDamage, UpgradeValueType.ExtraAddition));
-        return BulletManager.FixedBulletDamage() * rate;
+        return BulletManager.Instance.GetFixedBulletDamage() * rate;
     }
 
-    public override void DamageEnemy(Brick brick)
-    {
-        // The charge comes with every contact, also when a dying brick refuses the damage.
-        WeaponGates.GiveBulletCharge();
-        var damage = MathF.Ceiling(GetFixedDamage());
-        brick.GainHp(new BrickDamageData(EnemyDamageType.BulletDamage, brick, GameObject, -damage));
-    }
+    public override void DamageEnemy(Brick brick) => HitBrick(brick, GetFixedDamage());
 
     protected override void OnCollisionEnter2D(Runtime.Collision2D collision) =>
         ContactSequence(collision, dontDesOnFailed, spentOnBrick: true);

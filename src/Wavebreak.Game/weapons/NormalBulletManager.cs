@@ -73,7 +73,7 @@ public sealed class NormalBulletManager : WeaponManager
     {
         launchTimeThisWave++;
         var count = lockFive ? LockedBurst : GetFixedBulletNumber();
-        if (count < 1 || CurrentBall is not { } ball || !PoolManager.IsInitialized || normalBullet is null) return;
+        if (count < 1 || CurrentBall is not { } ball || normalBullet is null) return;
         var position = ball.Transform.Position;
         for (var i = 0; i < count; i++)
             Fire(normalBullet, position, BulletSpeed);

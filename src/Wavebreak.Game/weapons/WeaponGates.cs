@@ -6,17 +6,13 @@ namespace Wavebreak.Game;
 /// </summary>
 public static class WeaponGates
 {
-    /// <summary>True while the player owns the upgrade of this family and id; false without an upgrade manager.</summary>
-    public static bool Has(UpgradeType type, string id) =>
-        UpgradeManager.IsInitialized && UpgradeManager.Instance.HasUpgrade(type, id);
+    /// <summary>True while the player owns the upgrade of this family and id.</summary>
+    public static bool Has(UpgradeType type, string id) => UpgradeManager.Instance.HasUpgrade(type, id);
 
-    /// <summary>The player's charge level, 0 without a player manager.</summary>
-    public static int ChargeLevel => PlayerManager.IsInitialized ? PlayerManager.Instance.GetChargeLevel() : 0;
+    /// <summary>The player's charge level.</summary>
+    public static int ChargeLevel => PlayerManager.Instance.GetChargeLevel();
 
     /// <summary>Gives the player the charge of one weapon hit.</summary>
-    public static void GiveBulletCharge()
-    {
-        if (!PlayerManager.IsInitialized) return;
-        PlayerManager.Instance.GainCharge(ChargeType.BulletDamage, BulletManager.FixedCharge());
-    }
+    public static void GiveBulletCharge() =>
+        PlayerManager.Instance.GainCharge(ChargeType.BulletDamage, BulletManager.Instance.GetFixedCharge());
 }

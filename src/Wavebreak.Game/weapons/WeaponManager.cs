@@ -57,14 +57,13 @@ public abstract class WeaponManager : Component
     }
 
     /// <summary>True while a wave is being played; weapons count their cooldowns only then.</summary>
-    protected static bool Waving => LevelManager.IsInitialized && LevelManager.Instance.levelState == LevelState.Waving;
+    protected static bool Waving => LevelManager.Instance.levelState == LevelState.Waving;
 
-    protected static float Attribute(AttributeType type) =>
-        PlayerManager.IsInitialized ? PlayerManager.Instance.GetPlayerAttribute(type) : 0f;
+    protected static float Attribute(AttributeType type) => PlayerManager.Instance.GetPlayerAttribute(type);
 
     /// <summary>The current ball when there is one in play.</summary>
     protected static Ball? CurrentBall =>
-        PlayerController.IsInitialized && PlayerController.Instance.currentBall is { IsDestroyed: false } ball ? ball : null;
+        PlayerController.Instance.currentBall is { IsDestroyed: false } ball ? ball : null;
 
     /// <summary>A unit direction at an angle drawn evenly over the full circle.</summary>
     protected static Vector2 RandomDirection()

@@ -24,11 +24,12 @@ internal static class PlayerFixture
         (AttributeType.FailedBounceComboDecrease, 10f), (AttributeType.RecoverComboDecrease, 5f),
         (AttributeType.MaxHealth, 100f), (AttributeType.MaxSheild, 20f), (AttributeType.Regeneration, 10f), (AttributeType.SheildRegeneration, 5f));
 
-    /// <summary>A fresh world, a registered player manager over <paramref name="config"/>, first frame run (layers reset).</summary>
+    /// <summary>A fresh world, a registered player manager over <paramref name="config"/> (the other managers stood in), first frame run (layers reset).</summary>
     public static (HeadlessHost host, PlayerManager manager) Start(PlayerConfig config)
     {
         var host = TestGame.Bare();
         var manager = new GameObject("PlayerManager").AddComponent(new PlayerManager { playerConfig = config });
+        StandIns.ForTheRest();
         host.Step();
         Log.ClearCaptured();
         return (host, manager);

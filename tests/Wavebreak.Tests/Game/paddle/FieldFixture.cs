@@ -6,7 +6,8 @@ namespace Wavebreak.Tests;
 
 /// <summary>
 /// A small bare field: the player manager over a hand-made attribute table, the player controller,
-/// a paddle of length 2 at (0, -4), side walls with inner edges at x = -5 and 5, and a base ball.
+/// a paddle of length 2 at (0, -4), side walls with inner edges at x = -5 and 5, and a base ball;
+/// the other managers are stood in.
 /// Frames are 1/50 s, so one frame of acceleration 50 adds exactly 1 unit per second.
 /// </summary>
 internal sealed class FieldFixture
@@ -32,6 +33,7 @@ internal sealed class FieldFixture
                 (AttributeType.PerfectLength, 1f), (AttributeType.MaxBounceAngle, 60f), (AttributeType.BallDamage, 2.3f)),
         });
         controller = new GameObject("PlayerController").AddComponent<PlayerController>();
+        StandIns.ForTheRest();
         Wall<LeftBorder>(-5.5f);
         Wall<RightBorder>(5.5f);
         var p = new GameObject("Baffle");
@@ -60,7 +62,10 @@ internal sealed class FieldFixture
         root.AddComponent(new Rigidbody2D { CollisionDetection = CollisionDetectionMode2D.Continuous });
         root.AddComponent(new CircleCollider2D { Radius = 0.5f });
         root.AddComponent(new TrailRenderer());
-        root.AddComponent<Ball>(ballClass == "SplitBall" ? new SplitBall() : new BaseBall());
+        var ball = ballClass == "SplitBall" ? (Ball)new SplitBall() : new BaseBall();
+        // The loader gives every ball a buff per charge level; this field never leaves level 0.
+        ball.chargeLevelBuff.Add(new BuffData { buffName = "Level0" });
+        root.AddComponent(ball);
     });
 
     /// <summary>Puts the ball on the paddle (before-wave step) and runs one frame so it is held.</summary>

@@ -189,15 +189,15 @@ public sealed class UpgradeRunTests
         var player = PlayerManager.Instance;
         var all = GameData.Current.Upgrades;
         upgrades.GainUpgrade(all["BulletDamage_1A"]);
-        var charge = BulletManager.FixedCharge();
+        var charge = BulletManager.Instance.GetFixedCharge();
         upgrades.GainUpgrade(all["BulletDamage_1A2B"]);
-        Assert.Equal(2f * charge, BulletManager.FixedCharge(), 4);
+        Assert.Equal(2f * charge, BulletManager.Instance.GetFixedCharge(), 4);
 
         player.currentCharge = 2.5f * player.GetPlayerAttribute(AttributeType.MaxChargeEachLevel);
-        var damage = BulletManager.FixedBulletDamage();
+        var damage = BulletManager.Instance.GetFixedBulletDamage();
         upgrades.GainUpgrade(all["BulletDamage_1A2B3A"]);
         var rate = player.GetPlayerAttribute(AttributeType.BulletDamage, UpgradeValueType.RateAddition);
-        Assert.Equal(damage / (1f + rate) * (1f + rate + 0.6f), BulletManager.FixedBulletDamage(), 3);
+        Assert.Equal(damage / (1f + rate) * (1f + rate + 0.6f), BulletManager.Instance.GetFixedBulletDamage(), 3);
     }
 
     [Fact]

@@ -5,8 +5,8 @@ using Wavebreak.Runtime;
 namespace Wavebreak.Tests;
 
 /// <summary>
-/// A bare world with the shipped brick and line templates and a level manager that holds the field,
-/// plus a record of the brick and score events in the order they were raised.
+/// A bare world with the shipped brick and line templates and a level manager that holds the field
+/// (the other managers stood in), plus a record of the brick and score events in the order they were raised.
 /// </summary>
 internal sealed class BrickField
 {
@@ -26,6 +26,7 @@ internal sealed class BrickField
         Data = GameData.Load();
         Player = new GameObject("PlayerManager").AddComponent<PlayerManager>();
         Level = new GameObject("LevelManager").AddComponent<LevelManager>();
+        StandIns.ForTheRest();
         Level.brickGroupTemplate = Data.BrickGroupTemplate;
         Level.heldLineCount = 5;
         // A live wave that neither runs out nor has anything left to place.

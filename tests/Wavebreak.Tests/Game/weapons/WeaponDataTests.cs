@@ -68,7 +68,7 @@ public sealed class WeaponDataTests
     [Fact]
     public void The_shipped_bullets_fly_on_their_own_layer_as_their_kinds()
     {
-        TestGame.Bare();
+        TestGame.Boot();
         var data = GameData.Load();
         var normal = data.NormalBulletTemplate!.Instantiate();
         var ball = data.BallBulletTemplate!.Instantiate();

@@ -35,7 +35,7 @@ public sealed class WeaponFallbackTests
     }
 
     [Fact]
-    public void A_bullet_ending_without_a_pool_leaves_play_once()
+    public void A_bullet_ending_without_a_pool_says_the_pool_is_missing()
     {
         var host = TestGame.Bare();
         var obj = new GameObject("NormalBullet");
@@ -44,11 +44,9 @@ public sealed class WeaponFallbackTests
         var bullet = obj.AddComponent<NormalBullet>();
         bullet.bulletExsitTime = 0.05f;
         bullet.Init(Vector3.Zero, new Vector2(0f, 1f));
-        host.Step(5);
 
+        var missing = Assert.Throws<InvalidOperationException>(() => host.Step(5));
+        Assert.StartsWith("PoolManager is not registered", missing.Message);
         Assert.Equal(BulletState.Death, bullet.bulletState);
-        Assert.False(obj.ActiveSelf);
-        Assert.False(obj.IsDestroyed);
-        Assert.True(bullet.isReturnedToPool);
     }
 }

@@ -6,7 +6,8 @@ namespace Wavebreak.Desktop.Hosting;
 
 /// <summary>
 /// The F3 overlay: frame rate, frame time (mean and worst over the last half second), draw calls of
-/// the last drawn frame, live objects, physics bodies and bytes allocated per frame. The text is
+/// the last drawn frame, live objects, physics bodies and bytes allocated per frame, and what sets
+/// the pace when the host says. The text is
 /// rebuilt twice a second, so the overlay itself costs nothing in between.
 /// </summary>
 public sealed class DebugOverlay
@@ -31,6 +32,9 @@ public sealed class DebugOverlay
 
     public int TextureBinds { get; private set; }
 
+    /// <summary>What sets the window's pace, asked at each refresh; null shows no such line.</summary>
+    public Func<string>? Pace { get; set; }
+
     public void Toggle() => Visible = !Visible;
 
     /// <summary>Once per update, with the real seconds the frame took.</summary>
@@ -47,6 +51,7 @@ public sealed class DebugOverlay
         var meanMs = windowSeconds * 1000f / windowFrames;
         Text = string.Create(CultureInfo.InvariantCulture,
             $"{fps:0} fps  frame {meanMs:0.00} ms (worst {worstSeconds * 1000f:0.0})\n{DrawCalls} draw calls  {Engine.LiveObjectCount} objects  {Physics2D.BodyCount} bodies  {perFrame / 1024.0:0.0} KB/frame");
+        if (Pace is not null) Text += "\npace: " + Pace();
         windowSeconds = 0f;
         windowFrames = 0;
         worstSeconds = 0f;

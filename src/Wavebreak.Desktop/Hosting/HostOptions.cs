@@ -8,6 +8,7 @@ namespace Wavebreak.Desktop.Hosting;
 /// <code>
 /// --screenshot out.png --frames N [--size WxH] [--seed N] [--script "frame:action,..."]
 /// --demo [--screenshot out.png --frames N ...]
+/// --fps N
 /// --verbose (any of the above): the game's information lines on the console too, not only its errors
 /// </code>
 /// </summary>
@@ -23,6 +24,9 @@ public sealed class HostOptions
     public InputScript Script { get; private set; } = InputScript.Empty;
     public bool Demo { get; private set; }
 
+    /// <summary>The player's frame-rate cap (<c>--fps</c>): null follows the display, 0 is uncapped.</summary>
+    public int? Fps { get; private set; }
+
     /// <summary>Whether the game's information lines go to the console as well as its errors.</summary>
     public bool Verbose { get; private set; }
 
@@ -32,7 +36,7 @@ public sealed class HostOptions
     public bool Screenshot => ScreenshotPath is not null;
 
     public const string Usage =
-        "usage: Wavebreak [--verbose] [--demo] [--measure-fps SECONDS [--size WxH]] [--screenshot out.png --frames N [--size WxH] [--seed N] [--script \"frame:key,frame:click@XxY,...\"]]";
+        "usage: Wavebreak [--verbose] [--demo] [--fps N] [--measure-fps SECONDS [--size WxH]] [--screenshot out.png --frames N [--size WxH] [--seed N] [--script \"frame:key,frame:click@XxY,...\"]]";
 
     /// <summary>Parses the command line; on a mistake returns null and one line saying what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -61,6 +65,11 @@ public sealed class HostOptions
                     if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) || !(m is >= 1f and <= 600f))
                         return Fail("--measure-fps needs a number of seconds from 1 to 600", out error);
                     o.MeasureFpsSeconds = m;
+                    break;
+                case "--fps":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var fps) || fps > 1000)
+                        return Fail("--fps needs frames per second from 1 to 1000, or 0 for no cap", out error);
+                    o.Fps = fps;
                     break;
                 case "--screenshot":
                     o.ScreenshotPath = Value();
@@ -100,6 +109,8 @@ public sealed class HostOptions
         }
         if (o.MeasureFpsSeconds > 0f && (o.Screenshot || o.Demo))
             return Fail("--measure-fps plays the game itself, without --screenshot or --demo", out error);
+        if (o.Fps is not null && (o.Screenshot || o.MeasureFpsSeconds > 0f))
+            return Fail("--fps caps the window's play; --screenshot and --measure-fps set their own pace", out error);
         if (!o.Screenshot && (framesGiven || scriptText is not null))
             return Fail("--frames and --script belong to --screenshot", out error);
         return o;

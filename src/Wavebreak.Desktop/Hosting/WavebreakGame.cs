@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Wavebreak.Desktop.Rendering;
@@ -9,7 +9,9 @@ namespace Wavebreak.Desktop.Hosting;
 
 /// <summary>
 /// The game window: drives the runtime's frame loop once per update with the real elapsed time,
-/// feeds it the devices, draws what it holds and plays its sounds. In screenshot mode it instead runs
+/// feeds it the devices, draws what it holds and plays its sounds, at the pace the
+/// <see cref="FramePacer"/> sets (the display's, the player's cap, a low one in the background; the
+/// frame-rate probe alone draws uncapped). In screenshot mode it instead runs
 /// a fixed number of frames at a fixed 60 per second with scripted input, draws once into an image of
 /// the requested size and closes.
 /// </summary>
@@ -24,7 +26,9 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
     private ShapeTextures? shapes;
     private SceneRenderer? renderer;
     private SynthAudioBackend? audio;
-    private int appliedFrameRate = int.MinValue;
+    private readonly FramePacer? pacer;
+    private bool minimised;
+    private float secondsSinceDisplayRead;
     private bool screenshotFramesRun;
     private readonly DebugOverlay debug = new();
     private readonly FrameRateProbe? probe;
@@ -55,12 +59,19 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
             Activated += (_, _) => HostWindow.Focused = true;
             Deactivated += (_, _) => HostWindow.Focused = false;
         }
+        if (options.Screenshot) return;
+        // The pace is the host's own: the framework neither steps nor sleeps on its own accord.
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
         if (options.MeasureFpsSeconds > 0f)
         {
             probe = new FrameRateProbe(options.MeasureFpsSeconds);
-            IsFixedTimeStep = false;
             graphics.SynchronizeWithVerticalRetrace = false;
+            return;
         }
+        pacer = new FramePacer(Stopwatch.GetTimestamp, Stopwatch.Frequency, Thread.Sleep, options.Fps);
+        graphics.SynchronizeWithVerticalRetrace = pacer.WantsVsync;
+        debug.Pace = pacer.Describe;
     }
 
     /// <summary>Where the host's own word to the player goes (no sound device); the log's information lines unless set.</summary>
@@ -74,6 +85,11 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         Screen.Resize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         if (options.Screenshot) Screen.Resize(options.Width, options.Height);
+        if (pacer is not null)
+        {
+            windowControl = WindowControl.Open();
+            ReadDisplayRate();
+        }
         audio = SynthAudioBackend.Create(Notice);
         audio.Prepare(clipsToPrepare());
         Audio.Backend = audio;
@@ -101,26 +117,27 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         if (!options.Screenshot) Screen.Resize(b.Width, b.Height);
     }
 
-    private void ApplyFrameRate()
+    private void ReadDisplayRate()
     {
-        // Measuring draws as fast as it can, whatever rate the game asks for.
-        if (probe is not null) return;
-        var rate = Time.TargetFrameRate;
-        if (rate == appliedFrameRate) return;
-        appliedFrameRate = rate;
-        if (rate > 0)
+        secondsSinceDisplayRead = 0f;
+        if (pacer is not null) pacer.DisplayRate = windowControl?.RefreshRate(Window.Handle) ?? 0;
+    }
+
+    // The pace for this frame: the game's own rate, the focus and whether anything of the window shows.
+    private void Pace(float seconds)
+    {
+        if (pacer is null) return;
+        // The window may have moved to another display.
+        secondsSinceDisplayRead += seconds;
+        if (secondsSinceDisplayRead >= 1f) ReadDisplayRate();
+        minimised = windowControl?.IsMinimised(Window.Handle) ?? false;
+        pacer.Background = minimised || !HostWindow.Focused;
+        pacer.GameRate = Time.TargetFrameRate;
+        if (graphics.SynchronizeWithVerticalRetrace != pacer.WantsVsync)
         {
-            IsFixedTimeStep = true;
-            TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
-            graphics.SynchronizeWithVerticalRetrace = false;
+            graphics.SynchronizeWithVerticalRetrace = pacer.WantsVsync;
+            graphics.ApplyChanges();
         }
-        else
-        {
-            // The platform's own rate: follow the display.
-            IsFixedTimeStep = false;
-            graphics.SynchronizeWithVerticalRetrace = true;
-        }
-        graphics.ApplyChanges();
     }
 
     protected override void Update(GameTime gameTime)
@@ -131,15 +148,28 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
             base.Update(gameTime);
             return;
         }
-        ApplyFrameRate();
+        var seconds = pacer?.BeginFrame() ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
+        Pace(seconds);
         var bb = GraphicsDevice.PresentationParameters;
         devices.Read(Input.Next, FrameFit.ForMainCamera(bb.BackBufferWidth, bb.BackBufferHeight));
         probe?.Drive(Input.Next);
         HostKeys();
-        Engine.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        Engine.RunFrame(seconds);
         IsMouseVisible = HostWindow.CursorVisible;
-        debug.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        debug.Frame(seconds);
         base.Update(gameTime);
+        if (minimised && pacer is not null)
+        {
+            // Nothing of the window shows: the game goes on, the drawing waits.
+            SuppressDraw();
+            pacer.EndFrame();
+        }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        pacer?.EndFrame();
     }
 
     private bool fullscreenKeyWasDown;
@@ -169,6 +199,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         graphics.ApplyChanges();
         var bb = GraphicsDevice.PresentationParameters;
         Screen.Resize(bb.BackBufferWidth, bb.BackBufferHeight);
+        ReadDisplayRate();
     }
     private bool overlayKeyWasDown;
 

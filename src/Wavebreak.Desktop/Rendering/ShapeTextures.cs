@@ -1,7 +1,7 @@
 using System.Numerics;
-using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using Microsoft.Xna.Framework.Graphics;
 using Wavebreak.Runtime;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Wavebreak.Desktop.Rendering;

@@ -38,6 +38,18 @@ public sealed class DebugOverlayTests
     }
 
     [Fact]
+    public void The_overlay_ends_with_what_sets_the_pace_when_the_host_says()
+    {
+        var pacer = new FramePacer(() => 0, 1000, _ => { }, playerRate: 144);
+        var overlay = new DebugOverlay { Pace = pacer.Describe };
+        for (var i = 0; i < 30; i++) overlay.Frame(1f / 60f);
+        Assert.Equal("pace: 144 fps (--fps)", overlay.Text.Split('\n')[^1]);
+        pacer.Background = true;
+        for (var i = 0; i < 30; i++) overlay.Frame(1f / 60f);
+        Assert.Equal("pace: 15 fps in the background", overlay.Text.Split('\n')[^1]);
+    }
+
+    [Fact]
     public void The_worst_frame_of_the_half_second_is_shown_and_forgotten_after_it()
     {
         var overlay = new DebugOverlay();

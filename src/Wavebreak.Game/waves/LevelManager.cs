@@ -106,7 +106,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
             if (currentBrickGroup.Count < heldLineCount && currentSpawnCount < lines.Count)
             {
                 var line = lines[currentSpawnCount];
-                SpawnLine(line.brickSpawnInfos, line.posY, currentWaveData.difficultyRate, false);
+                SpawnLine(line.brickSpawnInfos, FreeLineHeight(line.posY), currentWaveData.difficultyRate, false);
                 currentSpawnCount += 1;
             }
             if (currentWaveTime <= 0f || FieldCleared()) StartCoroutine(EndWave());

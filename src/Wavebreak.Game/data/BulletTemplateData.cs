@@ -76,6 +76,6 @@ public sealed class BulletManagerData : IDataValidated
     {
         check.Require(damageRangeLayers.Count > 0, "damageRangeLayers", "the blast needs at least one layer to search");
         for (var i = 0; i < damageRangeLayers.Count; i++)
-            check.Require(Layers.NameToLayer(damageRangeLayers[i]) >= 0, $"damageRangeLayers[{i}]", $"no layer named '{damageRangeLayers[i]}'");
+            check.Require(GameLayers.NameToLayer(damageRangeLayers[i]) >= 0, $"damageRangeLayers[{i}]", $"no layer named '{damageRangeLayers[i]}'");
     }
 }

@@ -32,7 +32,7 @@ public sealed partial class GameData
     {
         return new Template(d.name, root =>
         {
-            root.Layer = Layers.Brick;
+            root.Layer = GameLayers.Brick;
             // No body: bricks are static colliders that only move when their line places them.
             var collider = root.AddComponent(new BoxCollider2D { Size = d.size });
 

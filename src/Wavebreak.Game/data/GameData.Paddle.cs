@@ -72,7 +72,7 @@ public sealed partial class GameData
     {
         return new Template(d.name, root =>
         {
-            root.Layer = Layers.Ball;
+            root.Layer = GameLayers.Ball;
             root.AddComponent(new SpriteRenderer { Shape = ShapeKind.Circle, Color = d.color, SortingOrder = d.sortingOrder });
             if (d.glowColor.a > 0f)
             {
@@ -119,7 +119,7 @@ public sealed partial class GameData
     {
         return new Template(d.name, root =>
         {
-            root.Layer = Layers.Baffle;
+            root.Layer = GameLayers.Baffle;
             root.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, FreezeRotation = true });
             root.AddComponent(new BoxCollider2D { Size = new Vector2(1f, d.height), Restitution = 1f, Friction = 0f });
 
@@ -156,7 +156,7 @@ public sealed partial class GameData
     {
         return new Template(d.name, root =>
         {
-            root.Layer = Layers.Border;
+            root.Layer = GameLayers.Border;
             root.Transform.LocalScale = new Vector3(d.size.X, d.size.Y, 1f);
             root.AddComponent(new BoxCollider2D { Size = Vector2.One, Restitution = 1f, Friction = 0f });
             var visual = new GameObject("Image", root.Transform);

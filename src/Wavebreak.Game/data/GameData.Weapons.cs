@@ -61,7 +61,7 @@ public sealed partial class GameData
             NormalBulletTemplate = RefBullet(l, nameof(d.normalBullet), d.normalBullet, "NormalBullet");
             BallBulletTemplate = RefBullet(l, nameof(d.ballBullet), d.ballBullet, "BallBullet");
             var mask = 0;
-            foreach (var name in d.damageRangeLayers) mask |= 1 << Layers.NameToLayer(name);
+            foreach (var name in d.damageRangeLayers) mask |= 1 << GameLayers.NameToLayer(name);
             DamageRangeLayerMask = mask;
         }
         foreach (var type in WeaponAttributes)
@@ -91,7 +91,7 @@ public sealed partial class GameData
     {
         return new Template(d.name, root =>
         {
-            root.Layer = Layers.Bullet;
+            root.Layer = GameLayers.Bullet;
             root.AddComponent(new SpriteRenderer
             {
                 Shape = d.shape,

@@ -27,7 +27,7 @@ public class Baffle : Component
     {
         scaleObject = GetComponent<ScaleObject>()!;
         flashObject = GetComponent<FlashObject>()!;
-        ballLayer = Layers.NameToLayer("Ball");
+        ballLayer = GameLayers.Ball;
     }
 
     protected override void OnEnable()

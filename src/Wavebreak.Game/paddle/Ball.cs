@@ -59,9 +59,9 @@ public class Ball : Component
         rigidbody2D = GetComponent<Rigidbody2D>()!;
         Collider2D = GetComponent<Collider2D>()!;
         trailRenderer = GetComponentInChildren<TrailRenderer>(true)!;
-        borderLayer = Layers.NameToLayer("Border");
-        brickLayer = Layers.NameToLayer("Brick");
-        baffleLayer = Layers.NameToLayer("Baffle");
+        borderLayer = GameLayers.Border;
+        brickLayer = GameLayers.Brick;
+        baffleLayer = GameLayers.Baffle;
         // Cached once: the recovery tween is restarted every frame and must not allocate a callback each time.
         onRecovered = OnRecovered;
         onWaveStartRecovered = () => BallState = BallState.Helding;

@@ -19,7 +19,7 @@ public abstract class SideBorder : Border
     {
         scaleObject = GetComponent<ScaleObject>()!;
         flashObject = GetComponent<FlashObject>()!;
-        ballLayer = Layers.NameToLayer("Ball");
+        ballLayer = GameLayers.Ball;
     }
 
     protected override void OnEnable()

@@ -29,6 +29,7 @@ public static partial class GameBoot
     public static GameData Boot(BootOptions? options = null)
     {
         options ??= new BootOptions();
+        GameLayers.Install();
         var data = GameData.Load(options.DataRoot, options.FreshData);
         data.InstallTerms();
         if (options.Language is not null) Localization.SetLanguage(options.Language);

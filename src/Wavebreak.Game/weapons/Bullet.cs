@@ -66,9 +66,9 @@ public class Bullet : Component
         if (GameObject.Name.Contains(CloneSuffix, StringComparison.Ordinal))
             GameObject.Name = GameObject.Name.Replace(CloneSuffix, string.Empty, StringComparison.Ordinal);
         rigidbody2D = GetComponent<Rigidbody2D>()!;
-        borderLayer = Layers.NameToLayer("Border");
-        baffleLayer = Layers.NameToLayer("Baffle");
-        brickLayer = Layers.NameToLayer("Brick");
+        borderLayer = GameLayers.Border;
+        baffleLayer = GameLayers.Baffle;
+        brickLayer = GameLayers.Brick;
     }
 
     protected override void OnEnable()

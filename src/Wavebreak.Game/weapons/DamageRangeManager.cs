@@ -14,7 +14,7 @@ public sealed class DamageRangeManager : WeaponManager
     public const float ChargeLevelSizeRate = 0.07f;
 
     /// <summary>The layers the blast searches (the brick layer).</summary>
-    public int brickLayer = 1 << Layers.Brick;
+    public int brickLayer = 1 << GameLayers.Brick;
 
     /// <summary>Seconds left until the next blast.</summary>
     public float bulletCD;

@@ -25,7 +25,7 @@ public class BrickHealthTests
         Assert.Equal(score, brick.totalScore);
         Assert.Equal(BrickState.Active, brick.BrickState);
         Assert.Equal("", brick.hpText!.Text);
-        Assert.Equal(Layers.Brick, brick.GameObject.Layer);
+        Assert.Equal(GameLayers.Brick, brick.GameObject.Layer);
         Assert.True(brick.collider2D is BoxCollider2D { Enabled: true });
     }
 

@@ -297,7 +297,7 @@ public class LineTests
         var line = field.Line(1f, 1f, BrickField.Many("Brick_Normal", 3));
         var brick = line.Bricks[0];
         field.Host.Step(2);
-        var mask = Layers.GetMask("Brick");
+        var mask = 1 << GameLayers.Brick;
         // Just under the top edge of the brick at its line's height, above where it was created.
         var probe = new Vector2(BrickField.At(brick).X, 1.2f + ((BoxCollider2D)brick.collider2D!).Size.Y / 2f - 0.02f);
 

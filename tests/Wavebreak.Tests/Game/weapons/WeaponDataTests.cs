@@ -1,4 +1,5 @@
 using Wavebreak.Game;
+using Wavebreak.Runtime;
 using Xunit;
 
 namespace Wavebreak.Tests;
@@ -74,13 +75,13 @@ public sealed class WeaponDataTests
         var ball = data.BallBulletTemplate!.Instantiate();
         Assert.IsType<NormalBullet>(normal.GetComponent<Bullet>());
         Assert.IsType<BallBullet>(ball.GetComponent<Bullet>());
-        Assert.Equal(Wavebreak.Runtime.Layers.Bullet, normal.Layer);
-        Assert.Equal(Wavebreak.Runtime.Layers.Bullet, ball.Layer);
+        Assert.Equal(GameLayers.Bullet, normal.Layer);
+        Assert.Equal(GameLayers.Bullet, ball.Layer);
         // The copy goes back to the pool under the template's own name.
         Assert.Equal(data.NormalBulletTemplate.Name, normal.Name);
-        Assert.True(Wavebreak.Runtime.Layers.GetIgnoreLayerCollision(Wavebreak.Runtime.Layers.Bullet, Wavebreak.Runtime.Layers.Ball));
-        Assert.True(Wavebreak.Runtime.Layers.GetIgnoreLayerCollision(Wavebreak.Runtime.Layers.Bullet, Wavebreak.Runtime.Layers.Bullet));
-        Assert.False(Wavebreak.Runtime.Layers.GetIgnoreLayerCollision(Wavebreak.Runtime.Layers.Bullet, Wavebreak.Runtime.Layers.Brick));
-        Assert.Equal(1 << Wavebreak.Runtime.Layers.Brick, data.DamageRangeLayerMask);
+        Assert.True(Layers.GetIgnoreLayerCollision(GameLayers.Bullet, GameLayers.Ball));
+        Assert.True(Layers.GetIgnoreLayerCollision(GameLayers.Bullet, GameLayers.Bullet));
+        Assert.False(Layers.GetIgnoreLayerCollision(GameLayers.Bullet, GameLayers.Brick));
+        Assert.Equal(1 << GameLayers.Brick, data.DamageRangeLayerMask);
     }
 }

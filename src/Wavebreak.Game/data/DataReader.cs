@@ -475,7 +475,7 @@ internal sealed class DataReader
                 ok = Expected(here, "a layer name", item);
                 continue;
             }
-            var layer = Layers.NameToLayer(item.GetString()!);
+            var layer = GameLayers.NameToLayer(item.GetString()!);
             if (layer < 0)
             {
                 Problem(here, $"no layer named '{item.GetString()}'");

@@ -380,8 +380,8 @@ internal sealed class DataReader
                     Problem(Join(path, m.Name), "missing field");
                     continue;
                 }
-                // Ids are linked later; their rules would see the empty value.
-                if (failed.Contains(m) || m.Rules.Length == 0 || IsId(m)) continue;
+                // A single id is linked later, so its rules would see nothing; a list of ids has its length already.
+                if (failed.Contains(m) || m.Rules.Length == 0 || (IsId(m) && DataMember.ElementOf(m.ValueType) is null)) continue;
                 var value = m.Get(target);
                 foreach (var rule in m.Rules)
                 {

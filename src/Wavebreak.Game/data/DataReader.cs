@@ -398,7 +398,12 @@ internal sealed class DataReader
         {
             if (frame[i].target is IDataValidated v) v.Validate(new DataCheck(loader, file, path));
         }
-        return loader.Problems.Count == before;
+        if (loader.Problems.Count != before) return false;
+        for (var i = frame.Count - 1; i >= 0; i--)
+        {
+            if (frame[i].target is IDataRead r) r.OnDataRead();
+        }
+        return true;
     }
 
     private static bool IsId(DataMember m)

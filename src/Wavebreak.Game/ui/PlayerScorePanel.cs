@@ -26,14 +26,9 @@ public sealed class PlayerScorePanel : HudPanel
 
     protected override GameObject Plate => panel;
 
-    protected override void SubscribePanelEvents()
+    protected override void HookPanelEvents(bool add)
     {
-        PlayerEventHander.PlayerGetScoreEvent += OnPlayerGetScoreEvent;
-    }
-
-    protected override void UnsubscribePanelEvents()
-    {
-        PlayerEventHander.PlayerGetScoreEvent -= OnPlayerGetScoreEvent;
+        HubSubscription.Toggle(ref PlayerEventHander.PlayerGetScoreEvent, OnPlayerGetScoreEvent, add);
     }
 
     public override void ResetData()

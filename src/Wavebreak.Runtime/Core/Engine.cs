@@ -92,8 +92,9 @@ public static class Engine
 
     /// <summary>
     /// Test support: a fresh world. Destroys every object, clears scenes, sequences, tweens, physics,
-    /// time, input, the log and the random generators. The game adds its own resets (event hubs,
-    /// registered instances) through <see cref="AddResetHook"/>. Never called by the game itself.
+    /// time, input, the log and the random generators; the player's store becomes a no-save one and the
+    /// calendar is pinned. The game adds its own resets (event hubs, registered instances) through
+    /// <see cref="AddResetHook"/>. Never called by the game itself.
     /// </summary>
     public static void ResetWorld()
     {
@@ -109,6 +110,8 @@ public static class Engine
         GameRandom.Reset();
         Audio.Reset();
         Localization.Reset();
+        PlayerStore.Reset();
+        WallClock.Reset();
         Camera.ResetMain();
         Screen.ResetListeners();
         foreach (var hook in ResetHooks) hook();

@@ -49,10 +49,17 @@ public sealed class BuffManager : Singleton<BuffManager>
         }
     }
 
+    /// <summary>
+    /// Adds a stack of <paramref name="time"/> seconds. A full buff drops its shortest stack if that one
+    /// has less time left, so the new one takes its place; if none has less, every stack already lasts
+    /// as long and the grant adds nothing: the count never passes the limit, however many grants land
+    /// in one frame.
+    /// </summary>
     public void GainBuff(BuffData buffData, float time)
     {
         var stacks = Stacks(buffData);
         if (stacks.Count >= buffData.masStackTimes) RemoveFull(buffData, time);
+        if (stacks.Count >= buffData.masStackTimes) return;
         stacks.Add(time);
         buffData.OnBuffAdd();
     }

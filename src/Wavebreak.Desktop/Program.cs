@@ -82,7 +82,7 @@ public static class Program
         else
         {
             var data = GameBoot.Boot(new BootOptions());
-            clips = () => ClipsOf(data.AudioConfig);
+            clips = () => ClipsOf(data.Effects.AudioConfig);
         }
 
         if (!HasDisplay())

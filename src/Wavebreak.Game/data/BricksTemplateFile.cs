@@ -1,3 +1,5 @@
+using Wavebreak.Runtime;
+
 namespace Wavebreak.Game;
 
 /// <summary>The file Templates/Bricks.json: the brick templates, their shared look and the line template.</summary>

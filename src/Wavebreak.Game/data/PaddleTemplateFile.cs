@@ -1,3 +1,5 @@
+using Wavebreak.Runtime;
+
 namespace Wavebreak.Game;
 
 /// <summary>Templates/Paddle.json: the ball kinds, the paddle and the four walls of the battle field.</summary>

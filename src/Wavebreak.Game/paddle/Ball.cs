@@ -67,16 +67,15 @@ public class Ball : Component
         onWaveStartRecovered = () => BallState = BallState.Helding;
     }
 
-    protected override void OnEnable()
-    {
-        PlayerEventHander.GetChargeEvent += OnGetChargeEvent;
-        LevelEventManager.BeforeWaveStartEvent += OnBeforeWaveStartEvent;
-    }
+    // A scene object: it hears the charge and the waves only while it is active.
+    protected override void OnEnable() => Hook(true);
 
-    protected override void OnDisable()
+    protected override void OnDisable() => Hook(false);
+
+    private void Hook(bool add)
     {
-        PlayerEventHander.GetChargeEvent -= OnGetChargeEvent;
-        LevelEventManager.BeforeWaveStartEvent -= OnBeforeWaveStartEvent;
+        HubSubscription.Toggle(ref PlayerEventHander.GetChargeEvent, OnGetChargeEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.BeforeWaveStartEvent, OnBeforeWaveStartEvent, add);
     }
 
     protected override void Start()
@@ -189,7 +188,14 @@ public class Ball : Component
             ? collision.GetContact(0)
             : new ContactPoint2D(new Vector2(Transform.Position.X, Transform.Position.Y), Vector2.Zero);
         var audio = AudioManager.Instance.audioConfig;
-        if (layer == baffleLayer)
+        if (layer == baffleLayer && !FromAbove(contact, collision.GameObject))
+        {
+            // Met from below or from the side (a ball that came up under the paddle off the bottom
+            // wall): the physics reflected it, like any wall; it is no save and scores nothing.
+            ReshapeDirection();
+            PlayClip(audio.ballBorderBounce);
+        }
+        else if (layer == baffleLayer)
         {
             var perfect = CheckPerfectBounce(contact.Point);
             BallEventHander.CallBallBounceEvent(new BounceData(BounceType.BaffleBounce, this, collision, perfect));
@@ -219,6 +225,19 @@ public class Ball : Component
         var vfx = VFXManager.Instance;
         vfx.InitVFX(vfx.VFXConfig.ballBounce, new Vector3(contact.Point.X, contact.Point.Y, 0f), contact.Normal);
     }
+
+    /// <summary>
+    /// Whether a contact is on the paddle's top face: its normal (from the paddle towards the ball)
+    /// points upwards. A corner met by a ball whose centre is above the top counts; the side and the
+    /// bottom, whose normals point sideways or down, do not. A contact without a normal goes by
+    /// whether the ball is above the paddle's middle.
+    /// </summary>
+    private bool FromAbove(ContactPoint2D contact, GameObject paddle) => contact.Normal == Vector2.Zero
+        ? Transform.Position.Y > paddle.Transform.Position.Y
+        : contact.Normal.Y > TopFaceNormalY;
+
+    // A touch more than nothing, so a contact exactly on the side face (normal straight sideways) stays a side contact.
+    private const float TopFaceNormalY = 1e-3f;
 
     /// <summary>A contact with the bottom wall: a miss that calls the ball back.</summary>
     protected virtual void OnFailedBounce(Collision2D collision)

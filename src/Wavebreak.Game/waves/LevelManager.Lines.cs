@@ -15,6 +15,7 @@ public sealed partial class LevelManager
     public const float LineSpawnInterval = 0.2f;
 
     /// <summary>Template of a brick line.</summary>
+    [Required]
     public Template? brickGroupTemplate;
 
     /// <summary>Every brick on the field, living or dead, in activation order.</summary>

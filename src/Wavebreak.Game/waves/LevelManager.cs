@@ -28,21 +28,27 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     public const float SkipWaveSeconds = 100f;
 
     /// <summary>Most lines on the field at once; also the lines placed at a wave's start.</summary>
+    [Min(1)]
     public int heldLineCount;
 
     /// <summary>Wave number before a run's first wave.</summary>
+    [Min(0)]
     public int startWave;
 
     /// <summary>Debug: skip the bricks' attack at the end of a wave.</summary>
+    [Data]
     public bool dontDamagePlayer;
 
     /// <summary>Debug: skip the Ready and 3-2-1 countdown.</summary>
+    [Data]
     public bool skipWaveAnime;
 
     /// <summary>Debug: K takes the wave's time away.</summary>
+    [Data]
     public bool pressKSkipWave;
 
     /// <summary>Debug: R offers a new set of upgrades.</summary>
+    [Data]
     public bool pressRRefreshUpgrade;
 
     public LevelState levelState;

@@ -15,17 +15,26 @@ public sealed class LevelSpawnManager : Singleton<LevelSpawnManager>
     /// <summary>Bricks in one wave's mix at most.</summary>
     private const int SpawnCountLimit = 1000;
 
+    /// <summary>The templates of the three brick kinds the generator mixes.</summary>
+    [Required]
     public Template brick_Normal = null!;
+
+    [Required]
     public Template brick_Attack = null!;
+
+    [Required]
     public Template brick_Defense = null!;
 
     /// <summary>Height reference of the first lines.</summary>
+    [Data]
     public float startPosY;
 
     /// <summary>Horizontal position of column 0; column c stands at startPosX + c.</summary>
+    [Data]
     public float startPosX;
 
-    /// <summary>Number of columns (at least 1).</summary>
+    /// <summary>Number of columns.</summary>
+    [Min(1)]
     public int maxColume;
 
     /// <summary>Lines on the field at once, as the level manager holds them.</summary>

@@ -43,7 +43,7 @@ public class BaffleTests
         var host = BattleFixture.ToBattle();
         var pc = BattleFixture.Controller;
         var players = PlayerManager.Instance;
-        var colors = GameData.Current.GameConfig.chargeLevelColors;
+        var colors = GameData.Current.Run.GameConfig.chargeLevelColors;
         var each = players.GetPlayerAttribute(AttributeType.MaxChargeEachLevel);
         var before = LevelUpTexts();
 

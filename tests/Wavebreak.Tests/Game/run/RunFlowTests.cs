@@ -57,7 +57,7 @@ public sealed class RunFlowTests
     {
         var host = TestGame.Boot(seed);
         host.Step();
-        Assert.Equal(GameData.Current.GameConfig.mapSceneIndex, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(GameData.Current.Run.GameConfig.mapSceneIndex, SceneManager.ActiveScene.BuildIndex);
         return (host, new LevelEventLog());
     }
 
@@ -82,7 +82,7 @@ public sealed class RunFlowTests
         var fadeAtStart = -1f;
         LevelEventManager.LevelStartEvent += () => fadeAtStart = Fade();
         StartButton().Press();
-        var battle = GameData.Current.GameConfig.battleSceneIndex;
+        var battle = GameData.Current.Run.GameConfig.battleSceneIndex;
 
         Assert.True(host.RunUntil(() => log.events.Count >= 2, 5f));
         Assert.Equal(new[] { "LevelLoaded", "LevelStart" }, log.events.Select(e => e.name));
@@ -207,14 +207,14 @@ public sealed class RunFlowTests
 
         host.Tap(Key.Escape);
         var pressed = Time.FrameCount;
-        var map = GameData.Current.GameConfig.mapSceneIndex;
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
         Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
         host.Step(2);
 
         // The wave runs on behind the fade until the end of the level is announced.
         var ends = log.events.Where(e => e.name != "WaveUpdate").ToList();
         Assert.Equal(new[] { "LevelEnd", "LevelUnload" }, ends.Select(e => e.name));
-        Assert.All(ends, e => Assert.Equal(GameData.Current.GameConfig.battleSceneIndex, e.scene));
+        Assert.All(ends, e => Assert.Equal(GameData.Current.Run.GameConfig.battleSceneIndex, e.scene));
         Assert.InRange(ends[0].frame - pressed, 29, 31);
         Assert.True(fadeAtEnd > 0.95f, $"screen covered when the level ends: {fadeAtEnd}");
         host.RunSeconds(0.6f);
@@ -241,7 +241,7 @@ public sealed class RunFlowTests
         host.Tap(Key.Escape);
         host.Step(10);
         host.Tap(Key.Escape);
-        var map = GameData.Current.GameConfig.mapSceneIndex;
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
         Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
         host.RunSeconds(1f);
         Assert.Single(log.events, e => e.name == "LevelEnd");
@@ -257,7 +257,7 @@ public sealed class RunFlowTests
         Assert.True(host.RunUntil(() => Time.TimeScale == 0f, 60f));
 
         host.Tap(Key.Escape);
-        var map = GameData.Current.GameConfig.mapSceneIndex;
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
         Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
         Assert.Equal(1f, Time.TimeScale);
     }
@@ -289,7 +289,7 @@ public sealed class RunFlowTests
         {
             host.Tap(Key.Escape);
         }
-        var map = GameData.Current.GameConfig.mapSceneIndex;
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
         Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 3f), "the way out hung behind the fade");
         host.RunSeconds(0.6f);
         Assert.Equal(1f, Time.TimeScale);
@@ -318,7 +318,7 @@ public sealed class RunFlowTests
     {
         var (host, log) = InFirstWave();
         host.Tap(Key.Escape);
-        var map = GameData.Current.GameConfig.mapSceneIndex;
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
         Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
         host.Step(2);
         StartButton().Press();
@@ -398,7 +398,7 @@ public sealed class RunFlowTests
         Assert.True(host.RunUntil(() => log.events.Count(e => e.name == "BeforeWaveStart") == 2, 5f));
 
         host.Tap(Key.Escape);
-        var map = GameData.Current.GameConfig.mapSceneIndex;
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
         Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
         host.RunSeconds(10f);
 

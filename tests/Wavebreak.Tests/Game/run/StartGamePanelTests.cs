@@ -121,7 +121,7 @@ public class StartGamePanelTests
     public void Start_begins_a_run_owning_the_shown_character_then_the_extra_start_upgrades(int index, Type ball)
     {
         var w = new StartScreenWorld();
-        var extra = new List<UpgradeData> { GameData.Current.Upgrades["BallSpeed_1A"], GameData.Current.Upgrades["PaddleSize_1A"] };
+        var extra = new List<UpgradeData> { GameData.Current.Upgrades.Upgrades["BallSpeed_1A"], GameData.Current.Upgrades.Upgrades["PaddleSize_1A"] };
         GameManager.Instance.extraStartUpgrades = extra;
         var loads = new List<List<UpgradeData>>();
         LevelEventManager.LevelLoadedEvent += d => loads.Add(new List<UpgradeData>(d.startUpgradeDatas));

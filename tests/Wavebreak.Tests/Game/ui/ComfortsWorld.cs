@@ -20,7 +20,7 @@ public sealed class ComfortsWorld
 
     private ComfortsWorld(HeadlessHost host) => Host = host;
 
-    public static int MapScene => GameData.Current.GameConfig.mapSceneIndex;
+    public static int MapScene => GameData.Current.Run.GameConfig.mapSceneIndex;
 
     public static ComfortsWorld AtStartScreen(int seed = 1)
     {

@@ -10,7 +10,7 @@ public sealed class UpgradePanelTests
     /// <summary>The shipped families and tiers, with <paramref name="count"/> plain BallSpeed upgrades "P0".. named "Pick 0"..</summary>
     private static UpgradeConfig Catalogue(int count)
     {
-        var shipped = GameData.Current.UpgradeConfig;
+        var shipped = GameData.Current.Upgrades.UpgradeConfig;
         var c = new UpgradeConfig
         {
             upgradeColorGreen = shipped.upgradeColorGreen,

@@ -35,7 +35,7 @@ public class BrickDataTests
         Assert.Empty(Problems(Fixture()));
         var data = GameData.Load();
         foreach (var name in BrickTemplateData.BrickClasses) Assert.NotNull(data.GetTemplate(name));
-        Assert.Same(data.BrickGroupTemplate, data.GetTemplate("BrickGroup"));
+        Assert.Same(data.Waves.BrickGroupTemplate, data.GetTemplate("BrickGroup"));
     }
 
     [Theory]

@@ -50,11 +50,11 @@ public sealed class WaveConfigDataTests
     public void The_shipped_wave_values_load_with_their_templates_and_all_debug_switches_off()
     {
         var data = GameData.Load(fresh: true);
-        Assert.NotNull(data.NormalBrickTemplate);
-        Assert.NotNull(data.AttackBrickTemplate);
-        Assert.NotNull(data.DefenseBrickTemplate);
-        Assert.NotNull(data.BrickLineTemplate);
-        var m = data.LevelManagerData;
+        Assert.NotNull(data.Waves.LevelSpawnManager.brick_Normal);
+        Assert.NotNull(data.Waves.LevelSpawnManager.brick_Attack);
+        Assert.NotNull(data.Waves.LevelSpawnManager.brick_Defense);
+        Assert.NotNull(data.Waves.LevelManager.brickGroupTemplate);
+        var m = data.Waves.LevelManager;
         Assert.False(m.dontDamagePlayer || m.skipWaveAnime || m.pressKSkipWave || m.pressRRefreshUpgrade);
         foreach (var lang in new[] { "en", "de" })
             foreach (var key in new[] { "Level_FlyText_WaveCount", "Level_FlyText_Ready", "Level_FlyText_Launch", "Level_FlyText_WaveEnd", "Level_FlyText_Gameover" })

@@ -21,23 +21,23 @@ public sealed class WeaponDataTests
     public void Bad_bullet_templates_are_refused_naming_the_field(string fields, string field)
     {
         var l = new DataLoader("/nowhere");
-        Assert.Null(l.Parse<WeaponsTemplateFile>(GameData.WeaponsFile, Bullets(fields)));
-        Assert.Contains(l.Problems, p => p.StartsWith($"{GameData.WeaponsFile}: {field}", StringComparison.Ordinal));
+        Assert.Null(l.Parse<WeaponsTemplateFile>(WeaponsInstaller.WeaponsFile, Bullets(fields)));
+        Assert.Contains(l.Problems, p => p.StartsWith($"{WeaponsInstaller.WeaponsFile}: {field}", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_bullet_of_an_unknown_class_is_refused()
     {
         var l = new DataLoader("/nowhere");
-        Assert.Null(l.Parse<WeaponsTemplateFile>(GameData.WeaponsFile, "{ \"bullets\": [ { \"name\": \"Shot\", \"bulletClass\": \"Laser\" } ] }"));
+        Assert.Null(l.Parse<WeaponsTemplateFile>(WeaponsInstaller.WeaponsFile, "{ \"bullets\": [ { \"name\": \"Shot\", \"bulletClass\": \"Laser\" } ] }"));
         var problem = Assert.Single(l.Problems);
-        Assert.StartsWith($"{GameData.WeaponsFile}: bullets[0].bulletClass:", problem);
+        Assert.StartsWith($"{WeaponsInstaller.WeaponsFile}: bullets[0].bulletClass:", problem);
     }
 
     [Theory]
-    [InlineData(GameData.BulletManagerFile, "\"normalBullet\": \"NormalBullet\"", "\"normalBullet\": \"BallBullet\"", "normalBullet: 'BallBullet' is a BallBullet, not a NormalBullet")]
-    [InlineData(GameData.BulletManagerFile, "\"ballBullet\": \"BallBullet\"", "\"ballBullet\": \"Pebble\"", "ballBullet: no bullet template named 'Pebble'")]
-    [InlineData(GameData.BulletManagerFile, "[\"Brick\"]", "[\"Bricks\"]", "damageRangeLayers[0]: no layer named 'Bricks'")]
+    [InlineData(WeaponsInstaller.BulletManagerFile, "\"normalBullet\": \"NormalBullet\"", "\"normalBullet\": \"BallBullet\"", "normalBullet: 'BallBullet' is a BallBullet, not a NormalBullet")]
+    [InlineData(WeaponsInstaller.BulletManagerFile, "\"ballBullet\": \"BallBullet\"", "\"ballBullet\": \"Pebble\"", "ballBullet: no bullet template named 'Pebble'")]
+    [InlineData(WeaponsInstaller.BulletManagerFile, "[\"Brick\"]", "[\"Bricks\"]", "damageRangeLayers[0]: no layer named 'Bricks'")]
     public void Weapon_settings_that_cannot_work_are_refused_at_load(string file, string find, string replace, string problem) =>
         RefusedAfter(file, text =>
         {
@@ -50,7 +50,7 @@ public sealed class WeaponDataTests
     [InlineData("BallBulletCooldown")]
     [InlineData("DamageRangeCooldown")]
     public void A_weapon_cooldown_of_zero_is_refused_at_load(string attribute) =>
-        RefusedAfter(GameData.PlayerConfigFile, text =>
+        RefusedAfter(PlayerInstaller.PlayerConfigFile, text =>
         {
             var pattern = $"(\"attributeName\": \"{attribute}\",\\s*\"attributeType\": \\d+,\\s*\"defaultValue\": )[-\\d.]+";
             Assert.Matches(pattern, text);
@@ -71,17 +71,17 @@ public sealed class WeaponDataTests
     {
         TestGame.Boot();
         var data = GameData.Load();
-        var normal = data.NormalBulletTemplate!.Instantiate();
-        var ball = data.BallBulletTemplate!.Instantiate();
+        var normal = data.Weapons.NormalBulletTemplate!.Instantiate();
+        var ball = data.Weapons.BallBulletTemplate!.Instantiate();
         Assert.IsType<NormalBullet>(normal.GetComponent<Bullet>());
         Assert.IsType<BallBullet>(ball.GetComponent<Bullet>());
         Assert.Equal(GameLayers.Bullet, normal.Layer);
         Assert.Equal(GameLayers.Bullet, ball.Layer);
         // The copy goes back to the pool under the template's own name.
-        Assert.Equal(data.NormalBulletTemplate.Name, normal.Name);
+        Assert.Equal(data.Weapons.NormalBulletTemplate.Name, normal.Name);
         Assert.True(Layers.GetIgnoreLayerCollision(GameLayers.Bullet, GameLayers.Ball));
         Assert.True(Layers.GetIgnoreLayerCollision(GameLayers.Bullet, GameLayers.Bullet));
         Assert.False(Layers.GetIgnoreLayerCollision(GameLayers.Bullet, GameLayers.Brick));
-        Assert.Equal(1 << GameLayers.Brick, data.DamageRangeLayerMask);
+        Assert.Equal(1 << GameLayers.Brick, data.Weapons.DamageRangeLayerMask);
     }
 }

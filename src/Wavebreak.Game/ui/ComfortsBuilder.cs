@@ -3,14 +3,15 @@ using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
-// Player comforts: the pad standing in for keys, pause, mute, cursor, focus moves for the pad and
-// the arrow keys, the run summary and the controls line of the start screen. All of it lives under
-// the interface root for the whole program and changes no rule of the game.
-public static partial class GameBoot
+/// <summary>
+/// Builds the player comforts: the pad standing in for keys, pause, mute, cursor, focus moves for the
+/// pad and the arrow keys, the run summary and the controls line of the start screen. All of it lives
+/// under the interface root for the whole program and changes no rule of the game.
+/// </summary>
+internal static class ComfortsBuilder
 {
-    static partial void AddComforts(GameObject ui, GameData data)
+    public static void Build(GameObject ui, ComfortsData c)
     {
-        var c = data.Comforts;
         InstallPadBindings(c);
 
         var stats = new GameObject("RunStats", ui.Transform);

@@ -1,15 +1,18 @@
+using Wavebreak.Runtime;
+
 namespace Wavebreak.Game;
 
-// The upgrade catalogue and the buffs. Records are made while reading (so other subsystems can link
-// to them by key in their own Resolve step, whichever runs first) and linked to each other here.
-public sealed partial class GameData
+/// <summary>
+/// The upgrade catalogue: one file per upgrade under Upgrade/ (named by its key, the file name), the
+/// catalogue's colours, families, tiers and lists (GameConfigs/UpgradeConfig.json), and the upgrade
+/// manager that holds it.
+/// </summary>
+public sealed class UpgradesInstaller : Installer
 {
     public const string UpgradeConfigFile = "GameConfigs/UpgradeConfig.json";
     public const string UpgradeFolder = "Upgrade";
-    public const string BuffFolder = "Buff";
 
     private readonly Dictionary<string, (string file, UpgradeDataFile data)> upgradeFiles = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> buffFiles = new(StringComparer.Ordinal);
     private UpgradeConfigFile? upgradeConfigFile;
 
     /// <summary>The catalogue the upgrade manager holds.</summary>
@@ -18,70 +21,36 @@ public sealed partial class GameData
     /// <summary>Every upgrade record by key (its file name without ".json"), catalogue or not.</summary>
     public Dictionary<string, UpgradeData> Upgrades { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Every buff by its <see cref="BuffData.buffName"/>.</summary>
-    public Dictionary<string, BuffData> Buffs { get; } = new(StringComparer.Ordinal);
-
-    /// <summary>The upgrade with this key, or null with the problem recorded (for other subsystems' reference fields).</summary>
+    /// <summary>The upgrade with this key, or null with the problem recorded.</summary>
     public UpgradeData? RefUpgrade(DataLoader l, string file, string field, string? key)
     {
-        if (string.IsNullOrEmpty(key))
-        {
-            l.Problem(file, field, "missing upgrade key");
-            return null;
-        }
-        if (Upgrades.TryGetValue(key, out var u)) return u;
-        l.Problem(file, field, $"unknown upgrade '{key}' (no file {UpgradeFolder}/{key}.json)");
-        return null;
+        var found = DataLink.In(Upgrades, key ?? "", "upgrade");
+        if (found.Problem is { } p) l.Problem(file, field, p);
+        return found.Value as UpgradeData;
     }
 
-    /// <summary>The buff with this name, or null with the problem recorded (the balls' charge-level buffs link here).</summary>
-    public BuffData? RefBuff(DataLoader l, string file, string field, string? name)
+    public override void Load(DataLoader l, GameData data)
     {
-        if (string.IsNullOrEmpty(name))
-        {
-            l.Problem(file, field, "missing buff name");
-            return null;
-        }
-        if (Buffs.TryGetValue(name, out var b)) return b;
-        l.Problem(file, field, $"unknown buff '{name}' (no file {BuffFolder}/{name}.json)");
-        return null;
-    }
-
-    // Other subsystems name upgrades by the same key as the catalogue does (the file name).
-    partial void FindUpgradeById(string id, ref UpgradeData? found)
-    {
-        if (Upgrades.TryGetValue(id, out var u)) found = u;
-    }
-
-    partial void LoadUpgrades(DataLoader l)
-    {
-        foreach (var (file, buff) in l.ReadFolder<BuffData>(BuffFolder))
-        {
-            var stem = Path.GetFileNameWithoutExtension(file);
-            if (!l.Check(buff.buffName == stem, file, "buffName", $"'{buff.buffName}' must equal the file name '{stem}'")) continue;
-            Buffs[buff.buffName] = buff;
-            buffFiles[buff.buffName] = file;
-        }
-
+        l.Links.Add<UpgradeData>(key => DataLink.In(Upgrades, key, "upgrade"));
         var pairs = new Dictionary<(UpgradeType, string), string>();
-        foreach (var (file, data) in l.ReadFolder<UpgradeDataFile>(UpgradeFolder))
+        foreach (var (file, d) in l.ReadFolder<UpgradeDataFile>(UpgradeFolder))
         {
             var key = Path.GetFileNameWithoutExtension(file);
             // HasUpgrade tells upgrades apart by family and id only, so two files may not share both.
-            if (pairs.TryGetValue((data.upgradeType, data.upgradeID), out var other))
+            if (pairs.TryGetValue((d.upgradeType, d.upgradeID), out var other))
             {
-                l.Problem(file, "upgradeID", $"{data.upgradeType} '{data.upgradeID}' is already defined by {other}");
+                l.Problem(file, "upgradeID", $"{d.upgradeType} '{d.upgradeID}' is already defined by {other}");
                 continue;
             }
-            pairs[(data.upgradeType, data.upgradeID)] = file;
-            upgradeFiles[key] = (file, data);
-            Upgrades[key] = data.Create();
+            pairs[(d.upgradeType, d.upgradeID)] = file;
+            upgradeFiles[key] = (file, d);
+            Upgrades[key] = d.Create();
         }
 
         upgradeConfigFile = l.Read<UpgradeConfigFile>(UpgradeConfigFile);
     }
 
-    partial void ResolveUpgrades(DataLoader l)
+    public override void Resolve(DataLoader l, GameData data)
     {
         var cfgFile = upgradeConfigFile;
         if (cfgFile is null) return;
@@ -93,7 +62,7 @@ public sealed partial class GameData
             upgradeTypeConfigs = cfgFile.upgradeTypeConfigs,
         };
         for (var i = 0; i < config.upgradeTypeConfigs.Count; i++)
-            config.upgradeTypeConfigs[i].sprite = RefSprite(l, UpgradeConfigFile, $"upgradeTypeConfigs[{i}].sprite", config.upgradeTypeConfigs[i].spriteName);
+            config.upgradeTypeConfigs[i].sprite = data.RefSprite(l, UpgradeConfigFile, $"upgradeTypeConfigs[{i}].sprite", config.upgradeTypeConfigs[i].spriteName);
 
         // The catalogue lists, in field order.
         var reachable = new HashSet<string>(StringComparer.Ordinal);
@@ -112,31 +81,31 @@ public sealed partial class GameData
             }
         }
 
-        foreach (var (key, (file, data)) in upgradeFiles)
+        foreach (var (key, (file, d)) in upgradeFiles)
         {
             var u = Upgrades[key];
-            for (var i = 0; i < data.preUpgrades.Count; i++)
+            for (var i = 0; i < d.preUpgrades.Count; i++)
             {
-                var pre = RefUpgrade(l, file, $"preUpgrades[{i}]", data.preUpgrades[i]);
+                var pre = RefUpgrade(l, file, $"preUpgrades[{i}]", d.preUpgrades[i]);
                 if (pre is not null) u.preUpgrades.Add(pre);
             }
-            CheckInfos(l, file, "upgradeInfos", data.upgradeInfos);
+            CheckInfos(l, data, file, "upgradeInfos", d.upgradeInfos);
             l.Check(HasTypeConfig(config, u.upgradeType), file, "upgradeType", $"no entry of upgradeTypeConfigs in {UpgradeConfigFile} names {u.upgradeType}");
             l.Check(HasLevelConfig(config, u.upgradeLevel), file, "upgradeLevel", $"no entry of upgradeLevelConfigs in {UpgradeConfigFile} names {u.upgradeLevel}");
 
             switch (u)
             {
                 case UpgradeData_AddBuff addBuff:
-                    for (var i = 0; i < data.addBuffList!.Count; i++)
+                    for (var i = 0; i < d.addBuffList!.Count; i++)
                     {
-                        var b = RefBuff(l, file, $"addBuffList[{i}].buffData", data.addBuffList[i].buffData);
-                        if (b is not null) addBuff.addBuffList.Add(new AddBuffData(b, data.addBuffList[i].time));
+                        var b = data.Buffs.RefBuff(l, file, $"addBuffList[{i}].buffData", d.addBuffList[i].buffData);
+                        if (b is not null) addBuff.addBuffList.Add(new AddBuffData(b, d.addBuffList[i].time));
                     }
                     break;
                 case UpgradeData_Ball ballUpgrade:
-                    var t = RefTemplate(l, file, "ball", data.ball);
+                    var t = data.RefTemplate(l, file, "ball", d.ball);
                     if (t is not null) ballUpgrade.ball = t;
-                    var inner = data.upgradeDatas ?? new List<string>();
+                    var inner = d.upgradeDatas ?? new List<string>();
                     for (var i = 0; i < inner.Count; i++)
                     {
                         var g = RefUpgrade(l, file, $"upgradeDatas[{i}]", inner[i]);
@@ -146,7 +115,7 @@ public sealed partial class GameData
                     }
                     break;
             }
-            CheckUpgradeTerms(l, file, config, u);
+            CheckUpgradeTerms(l, data, file, config, u);
         }
 
         // A plain upgrade that nothing lists would never reach a player; ball upgrades are the characters.
@@ -156,37 +125,43 @@ public sealed partial class GameData
             l.Check(reachable.Contains(key), file, "(file)", $"the upgrade is in no list of {UpgradeConfigFile} and in no ball upgrade's upgradeDatas");
         }
 
-        foreach (var (name, buff) in Buffs) CheckInfos(l, buffFiles[name], "buffInfos", buff.buffInfos);
-
         for (var i = 0; i < config.upgradeTypeConfigs.Count; i++)
-            CheckTerms(l, UpgradeConfigFile, $"upgradeTypeConfigs[{i}].upgradeTypeName", "UpgradeType_" + config.upgradeTypeConfigs[i].upgradeTypeName, true);
+            CheckTerms(l, data, UpgradeConfigFile, $"upgradeTypeConfigs[{i}].upgradeTypeName", "UpgradeType_" + config.upgradeTypeConfigs[i].upgradeTypeName, true);
         for (var i = 0; i < config.upgradeLevelConfigs.Count; i++)
-            CheckTerms(l, UpgradeConfigFile, $"upgradeLevelConfigs[{i}].upgradeLevelName", "UpgradeLevel_" + config.upgradeLevelConfigs[i].upgradeLevelName, true);
+            CheckTerms(l, data, UpgradeConfigFile, $"upgradeLevelConfigs[{i}].upgradeLevelName", "UpgradeLevel_" + config.upgradeLevelConfigs[i].upgradeLevelName, true);
 
         UpgradeConfig = config;
     }
 
-    // The description builder needs every named attribute configured.
-    private void CheckInfos(DataLoader l, string file, string field, List<UpgradeInfo> infos)
+    // Added after the player manager on purpose: handlers of one event run in activation order, so
+    // the player manager's level-start reset has run before this manager's level-start walk, and the
+    // modifiers of what a ball upgrade gains in that walk hold.
+    public override void Install(GameData data, GameObject managers, GameObject ui)
+    {
+        new GameObject("UpgradeManager", managers.Transform).AddComponent(new UpgradeManager { upgradeConfig = UpgradeConfig });
+    }
+
+    /// <summary>The description builder needs every attribute a modifier names configured.</summary>
+    internal static void CheckInfos(DataLoader l, GameData data, string file, string field, List<UpgradeInfo> infos)
     {
         for (var i = 0; i < infos.Count; i++)
         {
             var type = infos[i].attributeType;
-            l.Check(PlayerConfig.Find(type) is not null, file, $"{field}[{i}].attributeType", $"{type} is not configured in {PlayerConfigFile}");
+            l.Check(data.Player.PlayerConfig.Find(type) is not null, file, $"{field}[{i}].attributeType", $"{type} is not configured in {PlayerInstaller.PlayerConfigFile}");
         }
     }
 
-    private void CheckUpgradeTerms(DataLoader l, string file, UpgradeConfig config, UpgradeData u)
+    private static void CheckUpgradeTerms(DataLoader l, GameData data, string file, UpgradeConfig config, UpgradeData u)
     {
         var family = FirstTypeConfig(config, u.upgradeType);
         if (family is null) return;
         var stem = "Upgrade_" + family.upgradeTypeName + "_" + u.upgradeID;
-        CheckTerms(l, file, "upgradeID", stem, u.subDescribes);
+        CheckTerms(l, data, file, "upgradeID", stem, u.subDescribes);
     }
 
-    private void CheckTerms(DataLoader l, string file, string field, string stem, bool withDesc)
+    private static void CheckTerms(DataLoader l, GameData data, string file, string field, string stem, bool withDesc)
     {
-        if (!Terms.TryGetValue("en", out var en)) return;
+        if (!data.Terms.TryGetValue("en", out var en)) return;
         l.Check(en.ContainsKey(stem + "_Name"), file, field, $"no English term {stem}_Name");
         if (withDesc) l.Check(en.ContainsKey(stem + "_Desc"), file, field, $"no English term {stem}_Desc");
     }

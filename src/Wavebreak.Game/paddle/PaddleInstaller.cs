@@ -3,8 +3,11 @@ using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
-// Balls, paddle and walls: Templates/Paddle.json.
-public sealed partial class GameData
+/// <summary>
+/// Balls, paddle and walls (Templates/Paddle.json): their templates, the player controller that
+/// steers them, and the battle field's paddle and four walls.
+/// </summary>
+public sealed class PaddleInstaller : Installer
 {
     public const string PaddleFile = "Templates/Paddle.json";
 
@@ -22,7 +25,7 @@ public sealed partial class GameData
     // The charge-level buffs of each ball template, filled once the buffs are known.
     private readonly Dictionary<string, List<BuffData>> ballLevelBuffs = new(StringComparer.Ordinal);
 
-    partial void LoadPaddle(DataLoader l)
+    public override void Load(DataLoader l, GameData data)
     {
         var file = l.Read<PaddleTemplateFile>(PaddleFile);
         if (file is null) return;
@@ -33,24 +36,24 @@ public sealed partial class GameData
             var buffs = new List<BuffData>();
             ballLevelBuffs[d.name] = buffs;
             var template = BallTemplate(d, buffs);
-            AddTemplate(l, PaddleFile, $"balls[{i}].name", template);
+            data.AddTemplate(l, PaddleFile, $"balls[{i}].name", template);
             BallTemplates[d.name] = template;
         }
         BaffleTemplate = PaddleTemplate(file.baffle);
-        AddTemplate(l, PaddleFile, "baffle.name", BaffleTemplate);
+        data.AddTemplate(l, PaddleFile, "baffle.name", BaffleTemplate);
         for (var i = 0; i < file.walls.Count; i++)
         {
             var template = WallTemplate(file.walls[i]);
-            AddTemplate(l, PaddleFile, $"walls[{i}].name", template);
+            data.AddTemplate(l, PaddleFile, $"walls[{i}].name", template);
             WallTemplates.Add((template, file.walls[i].position));
         }
     }
 
-    partial void ResolvePaddle(DataLoader l)
+    public override void Resolve(DataLoader l, GameData data)
     {
         if (Paddle is null) return;
         // Every charge level that can occur needs a buff on each ball and a colour on paddle and walls.
-        var maxLevel = PlayerConfig.DefaultOf(AttributeType.MaxChargeLevel) is float m ? Math.Max(0, (int)m) : 0;
+        var maxLevel = data.Player.PlayerConfig.DefaultOf(AttributeType.MaxChargeLevel) is float m ? Math.Max(0, (int)m) : 0;
         for (var i = 0; i < Paddle.balls.Count; i++)
         {
             var d = Paddle.balls[i];
@@ -60,12 +63,25 @@ public sealed partial class GameData
             buffs.Clear();
             for (var k = 0; k < d.chargeLevelBuff.Count; k++)
             {
-                var buff = RefBuff(l, PaddleFile, $"balls[{i}].chargeLevelBuff[{k}]", d.chargeLevelBuff[k]);
+                var buff = data.Buffs.RefBuff(l, PaddleFile, $"balls[{i}].chargeLevelBuff[{k}]", d.chargeLevelBuff[k]);
                 if (buff is not null) buffs.Add(buff);
             }
         }
-        l.Check(GameConfig.chargeLevelColors.Count >= maxLevel + 1, GameConfigFile, "chargeLevelColors",
-            $"{GameConfig.chargeLevelColors.Count} colours for charge levels 0 .. {maxLevel}");
+        var colors = data.Run.GameConfig.chargeLevelColors;
+        l.Check(colors.Count >= maxLevel + 1, RunInstaller.GameConfigFile, "chargeLevelColors",
+            $"{colors.Count} colours for charge levels 0 .. {maxLevel}");
+    }
+
+    public override void Install(GameData data, GameObject managers, GameObject ui)
+    {
+        new GameObject("PlayerController", managers.Transform).AddComponent<PlayerController>();
+    }
+
+    /// <summary>The paddle and the four walls.</summary>
+    public override void AddToBattle(GameData data, Scene scene)
+    {
+        if (BaffleTemplate is not null) BaffleTemplate.Instantiate(Paddle!.baffle.position);
+        foreach (var (template, position) in WallTemplates) template.Instantiate(position);
     }
 
     private static Template BallTemplate(BallTemplateData d, List<BuffData> levelBuffs)

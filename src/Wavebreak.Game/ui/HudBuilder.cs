@@ -3,14 +3,15 @@ using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
-// The heads-up display: five panels in the side areas beside the playfield, the on-screen buttons
-// for phones and the game-over line. Everything lives under the interface root for the whole
-// program; each panel shows its plate only during a run.
-public static partial class GameBoot
+/// <summary>
+/// Builds the heads-up display: five panels in the side areas beside the playfield, the on-screen
+/// buttons for phones and the game-over line. Everything lives under the interface root for the whole
+/// program; each panel shows its plate only during a run.
+/// </summary>
+internal static class HudBuilder
 {
-    static partial void AddHud(GameObject ui, GameData data)
+    public static void Build(GameObject ui, HudData hud, GameData data)
     {
-        var hud = data.Hud;
         var canvasObject = new GameObject("HudCanvas", ui.Transform);
         canvasObject.AddComponent(new Canvas { SortingOrder = hud.canvasSortingOrder });
         var canvas = canvasObject.Transform;

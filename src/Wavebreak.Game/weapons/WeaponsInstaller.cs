@@ -3,8 +3,11 @@ using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
-// Bullets and the blast: Templates/Weapons.json and GameConfigs/BulletManager.json.
-public sealed partial class GameData
+/// <summary>
+/// The three weapons: the bullet templates (Templates/Weapons.json), which of them the weapons fire and
+/// the layers the blast searches (GameConfigs/BulletManager.json), the weapon hub and the weapons.
+/// </summary>
+public sealed class WeaponsInstaller : Installer
 {
     public const string WeaponsFile = "Templates/Weapons.json";
     public const string BulletManagerFile = "GameConfigs/BulletManager.json";
@@ -36,7 +39,7 @@ public sealed partial class GameData
     private readonly Dictionary<string, string> bulletClasses = new(StringComparer.Ordinal);
     private BulletManagerData? bulletManagerData;
 
-    partial void LoadWeapons(DataLoader l)
+    public override void Load(DataLoader l, GameData data)
     {
         var file = l.Read<WeaponsTemplateFile>(WeaponsFile);
         if (file is not null)
@@ -45,7 +48,7 @@ public sealed partial class GameData
             {
                 var d = file.bullets[i];
                 var template = BulletTemplate(d);
-                AddTemplate(l, WeaponsFile, $"bullets[{i}].name", template);
+                data.AddTemplate(l, WeaponsFile, $"bullets[{i}].name", template);
                 BulletTemplates[d.name] = template;
                 bulletClasses[d.name] = d.bulletClass;
             }
@@ -53,7 +56,7 @@ public sealed partial class GameData
         bulletManagerData = l.Read<BulletManagerData>(BulletManagerFile);
     }
 
-    partial void ResolveWeapons(DataLoader l)
+    public override void Resolve(DataLoader l, GameData data)
     {
         var d = bulletManagerData;
         if (d is not null)
@@ -64,16 +67,29 @@ public sealed partial class GameData
             foreach (var name in d.damageRangeLayers) mask |= 1 << GameLayers.NameToLayer(name);
             DamageRangeLayerMask = mask;
         }
+        var config = data.Player.PlayerConfig;
         foreach (var type in WeaponAttributes)
         {
-            var value = PlayerConfig.DefaultOf(type);
-            l.Check(value is not null, PlayerConfigFile, type.ToString(), "the weapons need this attribute configured");
+            var value = config.DefaultOf(type);
+            l.Check(value is not null, PlayerInstaller.PlayerConfigFile, type.ToString(), "the weapons need this attribute configured");
         }
         foreach (var type in Cooldowns)
         {
-            if (PlayerConfig.DefaultOf(type) is float cd)
-                l.Check(cd > 0f, PlayerConfigFile, type.ToString(), "a weapon cooldown must be above 0");
+            if (config.DefaultOf(type) is float cd)
+                l.Check(cd > 0f, PlayerInstaller.PlayerConfigFile, type.ToString(), "a weapon cooldown must be above 0");
         }
+    }
+
+    // The hub first, so the weapons' bullets find it from their very first activation.
+    public override void Install(GameData data, GameObject managers, GameObject ui)
+    {
+        var hub = new GameObject("BulletManager", managers.Transform).AddComponent<BulletManager>();
+        hub.normalBulletManager = new GameObject("NormalBulletManager", managers.Transform)
+            .AddComponent(new NormalBulletManager { normalBullet = NormalBulletTemplate! });
+        hub.ballBulletManager = new GameObject("BallBulletManager", managers.Transform)
+            .AddComponent(new BallBulletManager { ballBullet = BallBulletTemplate! });
+        hub.damageRangeManager = new GameObject("DamageRangeManager", managers.Transform)
+            .AddComponent(new DamageRangeManager { brickLayer = DamageRangeLayerMask });
     }
 
     private Template? RefBullet(DataLoader l, string field, string name, string bulletClass)

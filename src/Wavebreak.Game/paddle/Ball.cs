@@ -75,16 +75,15 @@ public class Ball : Component
         onWaveStartRecovered = () => BallState = BallState.Helding;
     }
 
-    protected override void OnEnable()
-    {
-        PlayerEventHander.GetChargeEvent += OnGetChargeEvent;
-        LevelEventManager.BeforeWaveStartEvent += OnBeforeWaveStartEvent;
-    }
+    // A scene object: it hears the charge and the waves only while it is active.
+    protected override void OnEnable() => Hook(true);
 
-    protected override void OnDisable()
+    protected override void OnDisable() => Hook(false);
+
+    private void Hook(bool add)
     {
-        PlayerEventHander.GetChargeEvent -= OnGetChargeEvent;
-        LevelEventManager.BeforeWaveStartEvent -= OnBeforeWaveStartEvent;
+        HubSubscription.Toggle(ref PlayerEventHander.GetChargeEvent, OnGetChargeEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.BeforeWaveStartEvent, OnBeforeWaveStartEvent, add);
     }
 
     protected override void Start()

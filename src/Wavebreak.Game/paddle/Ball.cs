@@ -53,6 +53,7 @@ public class Ball : Component
 
     private Action? onRecovered;
     private Action? onWaveStartRecovered;
+    private Tween? recall;
 
     protected override void Awake()
     {
@@ -67,16 +68,15 @@ public class Ball : Component
         onWaveStartRecovered = () => BallState = BallState.Helding;
     }
 
-    protected override void OnEnable()
-    {
-        PlayerEventHander.GetChargeEvent += OnGetChargeEvent;
-        LevelEventManager.BeforeWaveStartEvent += OnBeforeWaveStartEvent;
-    }
+    // A scene object: it hears the charge and the waves only while it is active.
+    protected override void OnEnable() => Hook(true);
 
-    protected override void OnDisable()
+    protected override void OnDisable() => Hook(false);
+
+    private void Hook(bool add)
     {
-        PlayerEventHander.GetChargeEvent -= OnGetChargeEvent;
-        LevelEventManager.BeforeWaveStartEvent -= OnBeforeWaveStartEvent;
+        HubSubscription.Toggle(ref PlayerEventHander.GetChargeEvent, OnGetChargeEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.BeforeWaveStartEvent, OnBeforeWaveStartEvent, add);
     }
 
     protected override void Start()
@@ -112,13 +112,20 @@ public class Ball : Component
     }
 
     // The tween is restarted towards the paddle's current held position every frame, so the ball flies
-    // straight at a moving paddle at the recall speed and lands in the frame it is within reach.
+    // straight at a moving paddle at the recall speed and lands in the frame it is within reach. The
+    // recall's own tween is started over while it runs; a new one is made only when it was stopped.
     private void FlyingBackStep()
     {
-        Tweens.Kill(Transform);
         var target = currentBaffle.GetHeldPos();
         var d = Vector2.Distance(new Vector2(target.X, target.Y), new Vector2(Transform.Position.X, Transform.Position.Y));
-        Tweens.Move(Transform, target, d / Attribute(AttributeType.RecoverSpeed)).SetEase(Ease.Linear).OnComplete(onRecovered!);
+        var seconds = d / Attribute(AttributeType.RecoverSpeed);
+        if (recall is { IsActive: true } && ReferenceEquals(recall.Target, Transform))
+        {
+            recall.Restart(target, seconds);
+            return;
+        }
+        Tweens.Kill(Transform);
+        recall = Tweens.Move(Transform, target, seconds).SetEase(Ease.Linear).OnComplete(onRecovered!);
     }
 
     private void OnRecovered()

@@ -11,17 +11,17 @@ public sealed class BuffManager : Singleton<BuffManager>
     /// <summary>Remaining seconds of each stack per buff (by identity), oldest first.</summary>
     public Dictionary<BuffData, List<float>> currentBuffs = new(ReferenceEqualityComparer.Instance);
 
-    private bool subscribed;
+    private HubSubscription subscription;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => subscription.Once(Hook);
+
+    private void Hook(bool add)
     {
-        if (subscribed) return;
-        subscribed = true;
         // Bound to the first before-wave event on purpose: stacks must be gone before the ball re-gains
         // its level-0 buff in its own handler of the same event.
-        LevelEventManager.BeforeWaveStartEvent += OnAfterWaveEndEvent;
-        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
+        HubSubscription.Toggle(ref LevelEventManager.BeforeWaveStartEvent, OnAfterWaveEndEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.LevelStartEvent, OnLevelStartEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.LevelEndEvent, OnLevelEndEvent, add);
     }
 
     protected override void Start()

@@ -32,18 +32,8 @@ public sealed class BallBulletManager : WeaponManager
     public static BallBulletManager? Current =>
         BulletManager.TryGet(out var hub) && hub.ballBulletManager is { IsDestroyed: false } m ? m : null;
 
-    private Action? onWaveStart;
-
-    protected override void Subscribe()
-    {
-        onWaveStart = OnWaveStartEvent;
-        LevelEventManager.WaveStartEvent += onWaveStart;
-    }
-
-    protected override void Unsubscribe()
-    {
-        LevelEventManager.WaveStartEvent -= onWaveStart;
-    }
+    protected override void HookWeaponEvents(bool add) =>
+        HubSubscription.Toggle(ref LevelEventManager.WaveStartEvent, OnWaveStartEvent, add);
 
     public override void ResetData() => bulletCD = GetFixedCD();
 

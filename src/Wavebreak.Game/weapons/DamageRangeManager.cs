@@ -29,18 +29,8 @@ public sealed class DamageRangeManager : WeaponManager
     // Reused by every blast so a blast allocates only the damage records the bricks are handed.
     private readonly List<Collider2D> found = new();
 
-    private Action? onBeforeWaveStart;
-
-    protected override void Subscribe()
-    {
-        onBeforeWaveStart = OnBeforeWaveStartEvent;
-        LevelEventManager.BeforeWaveStartEvent += onBeforeWaveStart;
-    }
-
-    protected override void Unsubscribe()
-    {
-        LevelEventManager.BeforeWaveStartEvent -= onBeforeWaveStart;
-    }
+    protected override void HookWeaponEvents(bool add) =>
+        HubSubscription.Toggle(ref LevelEventManager.BeforeWaveStartEvent, OnBeforeWaveStartEvent, add);
 
     public override void ResetData() => bulletCD = Attribute(AttributeType.DamageRangeCooldown);
 

@@ -30,21 +30,10 @@ public sealed class NormalBulletManager : WeaponManager
     public static bool chargeLevelFixedBulletNumber => WeaponGates.Has(UpgradeType.NormalBullet, "1A2C");
     public static bool extraBulletNumber => WeaponGates.Has(UpgradeType.NormalBullet, "1A2C3A");
 
-    private Action? onBeforeWaveStart;
-    private Action<BrickDeathData>? onBrickDeath;
-
-    protected override void Subscribe()
+    protected override void HookWeaponEvents(bool add)
     {
-        onBeforeWaveStart = OnBeforeWaveStartEvent;
-        onBrickDeath = OnBrickDeathEvent;
-        LevelEventManager.BeforeWaveStartEvent += onBeforeWaveStart;
-        BrickEventHander.BrickDeathEvent += onBrickDeath;
-    }
-
-    protected override void Unsubscribe()
-    {
-        LevelEventManager.BeforeWaveStartEvent -= onBeforeWaveStart;
-        BrickEventHander.BrickDeathEvent -= onBrickDeath;
+        HubSubscription.Toggle(ref LevelEventManager.BeforeWaveStartEvent, OnBeforeWaveStartEvent, add);
+        BrickEventHander.Toggle(OnBrickDeathEvent, add);
     }
 
     public override void ResetData() => normalBulletCD = Attribute(AttributeType.NormalBulletCooldown);

@@ -10,34 +10,21 @@ namespace Wavebreak.Game;
 /// </summary>
 public abstract class WeaponManager : Component
 {
-    private bool subscribed;
-    private Action? onLevelStart;
-    private Action? onLevelEnd;
+    private HubSubscription subscription;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => subscription.Once(Hook);
+
+    protected override void OnDestroy() => subscription.Drop(Hook);
+
+    private void Hook(bool add)
     {
-        if (subscribed) return;
-        subscribed = true;
-        onLevelStart = OnLevelStartEvent;
-        onLevelEnd = OnLevelEndEvent;
-        LevelEventManager.LevelStartEvent += onLevelStart;
-        LevelEventManager.LevelEndEvent += onLevelEnd;
-        Subscribe();
+        HubSubscription.Toggle(ref LevelEventManager.LevelStartEvent, OnLevelStartEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.LevelEndEvent, OnLevelEndEvent, add);
+        HookWeaponEvents(add);
     }
 
-    protected override void OnDestroy()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        LevelEventManager.LevelStartEvent -= onLevelStart;
-        LevelEventManager.LevelEndEvent -= onLevelEnd;
-        Unsubscribe();
-    }
-
-    /// <summary>Adds the weapon's own handlers, after the run's start and end.</summary>
-    protected abstract void Subscribe();
-
-    protected abstract void Unsubscribe();
+    /// <summary>Adds (true) or removes (false) the weapon's own handlers, after the run's start and end.</summary>
+    protected abstract void HookWeaponEvents(bool add);
 
     /// <summary>Puts the weapon's cooldown back to full.</summary>
     public abstract void ResetData();

@@ -28,6 +28,12 @@ public static class Engine
     /// <summary>Resets of runtime subsystems that keep process-wide state.</summary>
     internal static readonly List<Action> ResetHooks = new();
 
+    /// <summary>
+    /// Measurement probe, told as each phase of a frame ends (the benchmark times and weighs the
+    /// phases with it); the fixed updates and the physics step report once per step. Null in play.
+    /// </summary>
+    internal static Action<FramePhase>? PhaseEnded;
+
     public static void RunFrame(float realDeltaTime)
     {
         if (realDeltaTime < 0 || float.IsNaN(realDeltaTime)) realDeltaTime = 0;
@@ -45,6 +51,7 @@ public static class Engine
         PointerRouting?.Invoke();
 
         SceneManager.ProcessPending();
+        PhaseEnded?.Invoke(FramePhase.InputAndScenes);
 
         Time.FixedAccumulator += scaled;
         var steps = 0;
@@ -54,20 +61,28 @@ public static class Engine
             Time.FixedAccumulator -= step;
             Time.DeltaTime = step;
             Lifecycle.RunFixedUpdates();
+            PhaseEnded?.Invoke(FramePhase.FixedUpdates);
             Physics2D.Simulate(step);
+            PhaseEnded?.Invoke(FramePhase.PhysicsStep);
             steps++;
         }
         if (steps == MaxPhysicsStepsPerFrame && Time.FixedAccumulator > step) Time.FixedAccumulator = 0;
 
         Time.DeltaTime = scaled;
         Lifecycle.RunStarts();
+        PhaseEnded?.Invoke(FramePhase.Starts);
         Lifecycle.RunUpdates();
+        PhaseEnded?.Invoke(FramePhase.Updates);
 
         Sequences.ResumeAll();
+        PhaseEnded?.Invoke(FramePhase.Sequences);
         Tweens.Advance(scaled, realDeltaTime);
+        PhaseEnded?.Invoke(FramePhase.Tweens);
         VisualsAdvance?.Invoke();
+        PhaseEnded?.Invoke(FramePhase.Visuals);
 
         Lifecycle.RunLateUpdates();
+        PhaseEnded?.Invoke(FramePhase.LateUpdates);
     }
 
     /// <summary>Live objects in every scene (diagnostics, soak checks).</summary>

@@ -17,12 +17,20 @@ public enum BallState
 /// speed, launch from and recall to the paddle, what each contact means (bounce events, brick damage,
 /// a miss on the bottom wall), the direction guards, and the buff that follows the charge level.
 /// </summary>
+[Kinds("ballClass", Required = true)]
+[Kind("BaseBall", typeof(BaseBall))]
+[Kind("LargeBall", typeof(LargeBall))]
+[Kind("SplitBall", typeof(SplitBall))]
 public class Ball : Component
 {
     /// <summary>Only written to the log on the first frame.</summary>
+    [Data]
     public float startAngle;
 
-    /// <summary>Entry i is the buff the ball holds while the charge level is i.</summary>
+    /// <summary>Entry i is the buff the ball holds while the charge level is i, named by the buffs' names.</summary>
+    [Required]
+    [Ref]
+    [NotEmpty(Message = "needs at least the buff of charge level 0")]
     public List<BuffData> chargeLevelBuff = new();
 
     public Rigidbody2D rigidbody2D = null!;

@@ -82,7 +82,7 @@ public static class Program
         else
         {
             var data = GameBoot.Boot(new BootOptions());
-            clips = () => ClipsOf(data.Effects.AudioConfig);
+            clips = () => ClipsOf(data.Effects.AudioManager.audioConfig);
         }
 
         if (!HasDisplay())

@@ -14,6 +14,9 @@ public sealed class NormalBulletManager : WeaponManager
     /// <summary>Bullets of a brick-death burst.</summary>
     public const int LockedBurst = 5;
 
+    /// <summary>The template every burst fires, named in GameConfigs/BulletManager.json.</summary>
+    [Required]
+    [Ref(nameof(NormalBullet))]
     public Template normalBullet = null!;
 
     /// <summary>Seconds left until the next timed burst.</summary>

@@ -71,7 +71,7 @@ public static class Program
         else
         {
             var data = GameBoot.Boot(new BootOptions());
-            clips = () => ClipsOf(data.Effects.AudioConfig);
+            clips = () => ClipsOf(data.Effects.AudioManager.audioConfig);
         }
 
         // A display that is named but not there would otherwise get an unseen window that never ends.

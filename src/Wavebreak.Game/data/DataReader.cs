@@ -69,7 +69,7 @@ internal sealed class DataReader
     /// Reads one value of <paramref name="type"/>. An id of other data is handed to the loader's links
     /// with <paramref name="link"/>, which sets it once every file is read (<paramref name="deferred"/>).
     /// </summary>
-    private bool Read(JsonElement e, Type type, string path, string? lookup, bool nullable, Action<object?> link, out object? value, out bool deferred)
+    private bool Read(JsonElement e, Type type, string path, DataMember? member, bool nullable, Action<object?> link, out object? value, out bool deferred)
     {
         value = null;
         deferred = false;
@@ -116,18 +116,18 @@ internal sealed class DataReader
         if (type.IsEnum) return ReadEnum(e, type, path, out value);
         if (type == typeof(Color)) return ReadColor(e, path, out value);
         if (type == typeof(Vector2) || type == typeof(Vector3)) return ReadVector(e, type, path, out value);
-        if (DataMember.ElementOf(type) is { } element) return ReadList(e, type, element, path, lookup, out value);
-        if (DataMember.IsDictionary(type)) return ReadDictionary(e, type, path, lookup, out value);
+        if (DataMember.ElementOf(type) is { } element) return ReadList(e, type, element, path, member, out value);
+        if (DataMember.IsDictionary(type)) return ReadDictionary(e, type, path, member, out value);
         if (type.IsValueType) throw new InvalidOperationException($"Designer data cannot hold a {type.Name} ({file}: {path})");
 
-        if (e.ValueKind == JsonValueKind.String)
+        var shape = DataShape.Of(type);
+        if (!shape.IsRecord || member?.IsRef == true)
         {
-            loader.Links.Defer(file, path, lookup ?? type.Name, e.GetString() ?? "", link);
+            if (e.ValueKind != JsonValueKind.String) return Expected(path, "the name of a " + Noun(type), e);
+            loader.Links.Defer(file, path, member?.Lookup ?? type.Name, e.GetString() ?? "", link);
             deferred = true;
             return true;
         }
-        var shape = DataShape.Of(type);
-        if (!shape.IsRecord) return Expected(path, "the name of a " + Noun(type), e);
         value = ReadRecord(e, shape, path);
         return value is not null;
     }
@@ -243,7 +243,7 @@ internal sealed class DataReader
         return true;
     }
 
-    private bool ReadList(JsonElement e, Type type, Type element, string path, string? lookup, out object? value)
+    private bool ReadList(JsonElement e, Type type, Type element, string path, DataMember? member, out object? value)
     {
         value = null;
         if (e.ValueKind != JsonValueKind.Array) return Expected(path, "a list", e);
@@ -261,7 +261,7 @@ internal sealed class DataReader
                 Problem(at, "empty entry");
                 ok = false;
             }
-            else if (Read(item, element, at, lookup, false, x => list[slot] = x, out var v, out var deferred))
+            else if (Read(item, element, at, member, false, x => list[slot] = x, out var v, out var deferred))
             {
                 if (!deferred) list[slot] = v;
             }
@@ -275,7 +275,7 @@ internal sealed class DataReader
         return ok;
     }
 
-    private bool ReadDictionary(JsonElement e, Type type, string path, string? lookup, out object? value)
+    private bool ReadDictionary(JsonElement e, Type type, string path, DataMember? member, out object? value)
     {
         value = null;
         if (e.ValueKind != JsonValueKind.Object) return Expected(path, "an object", e);
@@ -293,7 +293,7 @@ internal sealed class DataReader
             }
             var key = p.Name;
             dict[key] = null;
-            if (Read(p.Value, element, at, lookup, false, x => dict[key] = x, out var v, out var deferred))
+            if (Read(p.Value, element, at, member, false, x => dict[key] = x, out var v, out var deferred))
             {
                 if (!deferred) dict[key] = v;
             }
@@ -380,8 +380,8 @@ internal sealed class DataReader
                     Problem(Join(path, m.Name), "missing field");
                     continue;
                 }
-                // Ids are linked later; their rules would see the empty value.
-                if (failed.Contains(m) || m.Rules.Length == 0 || IsId(m)) continue;
+                // A single id is linked later, so its rules would see nothing; a list of ids has its length already.
+                if (failed.Contains(m) || m.Rules.Length == 0 || (IsId(m) && DataMember.ElementOf(m.ValueType) is null)) continue;
                 var value = m.Get(target);
                 foreach (var rule in m.Rules)
                 {
@@ -398,13 +398,18 @@ internal sealed class DataReader
         {
             if (frame[i].target is IDataValidated v) v.Validate(new DataCheck(loader, file, path));
         }
-        return loader.Problems.Count == before;
+        if (loader.Problems.Count != before) return false;
+        for (var i = frame.Count - 1; i >= 0; i--)
+        {
+            if (frame[i].target is IDataRead r) r.OnDataRead();
+        }
+        return true;
     }
 
     private static bool IsId(DataMember m)
     {
         var t = DataMember.ElementOf(m.ValueType) ?? m.ValueType;
-        return !t.IsValueType && t != typeof(string) && !DataShape.Of(t).IsRecord;
+        return m.IsRef || (!t.IsValueType && t != typeof(string) && !DataShape.Of(t).IsRecord);
     }
 
     /// <summary>Collects the object's targets: the record itself and the inline values it holds, made now.</summary>
@@ -451,7 +456,7 @@ internal sealed class DataReader
     private bool ReadMember(JsonElement e, object owner, DataMember m, string at)
     {
         if (m.LayerMask) return ReadLayerMask(e, owner, m, at);
-        if (!Read(e, m.ValueType, at, m.Lookup, m.Nullable, x => m.Set(owner, x), out var value, out var deferred)) return false;
+        if (!Read(e, m.ValueType, at, m, m.Nullable, x => m.Set(owner, x), out var value, out var deferred)) return false;
         if (!deferred) m.Set(owner, value);
         return true;
     }
@@ -475,7 +480,7 @@ internal sealed class DataReader
                 ok = Expected(here, "a layer name", item);
                 continue;
             }
-            var layer = Layers.NameToLayer(item.GetString()!);
+            var layer = GameLayers.NameToLayer(item.GetString()!);
             if (layer < 0)
             {
                 Problem(here, $"no layer named '{item.GetString()}'");

@@ -163,7 +163,10 @@ internal sealed class DataMember
             {
                 case RequiredAttribute: Required = true; break;
                 case InlineAttribute: Inline = true; break;
-                case RefAttribute r: Lookup = r.Lookup; break;
+                case RefAttribute r:
+                    IsRef = true;
+                    Lookup = r.Lookup;
+                    break;
                 case LayerMaskAttribute: LayerMask = true; break;
                 case DataRuleAttribute rule: rules.Add(rule); break;
             }
@@ -180,6 +183,9 @@ internal sealed class DataMember
     public bool Required { get; }
     public bool Inline { get; }
     public bool LayerMask { get; }
+
+    /// <summary>Written as ids even where its type is a designer record.</summary>
+    public bool IsRef { get; }
 
     /// <summary>The lookup that links this member's ids; null for the lookup of its type.</summary>
     public string? Lookup { get; }

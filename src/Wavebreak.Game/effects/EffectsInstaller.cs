@@ -5,9 +5,9 @@ namespace Wavebreak.Game;
 
 /// <summary>
 /// Sound and visual feedback: the sound manager with its clip recipes (GameConfigs/AudioConfig.json),
-/// the particle effect templates, popup styles and damage colours (Templates/Effects.json), the effects
-/// manager with its templates and fade colour (GameConfigs/VFXConfig.json) and the full-screen fade
-/// overlay above every other interface.
+/// the particle effect templates with the effects manager's popup styles and damage colours
+/// (Templates/Effects.json), the effects manager's templates and fade colour
+/// (GameConfigs/VFXConfig.json) and the full-screen fade overlay above every other interface.
 /// </summary>
 public sealed class EffectsInstaller : Installer
 {
@@ -18,99 +18,53 @@ public sealed class EffectsInstaller : Installer
     /// <summary>Drawing order of the fade overlay's canvas: above every other interface.</summary>
     public const int FadeCanvasSortingOrder = 1000;
 
-    private VFXConfigData? vfxConfigData;
+    /// <summary>The sound manager as the designers set it, with the twelve clips; the start-up scene gets a copy.</summary>
+    public AudioManager AudioManager { get; private set; } = new();
 
-    /// <summary>The twelve effect clips (synthesised by the host from their recipes).</summary>
-    public AudioConfig AudioConfig { get; private set; } = new();
+    /// <summary>The effects manager as the designers set it; the start-up scene gets a copy.</summary>
+    public VFXManager VFXManager { get; private set; } = new();
 
-    /// <summary>The sound manager's designer values as read (cool-down and channel volumes).</summary>
-    public AudioConfigData? AudioSettings { get; private set; }
-
-    /// <summary>The fade colour and the ten effect templates, linked once every template is known.</summary>
+    /// <summary>The fade colour and the ten effect templates.</summary>
     public VFXConfig VFXConfig { get; private set; } = new();
-
-    /// <summary>Damage-number colours by ascending threshold.</summary>
-    public List<VFXManager.ValueColorList> DamageColors { get; } = new();
-
-    public PopupStyle EnemyDamageNumber { get; private set; } = new();
-    public PopupStyle PaddleInfoNumber { get; private set; } = new();
 
     public override void Load(DataLoader l, GameData data)
     {
-        var audio = l.Read<AudioConfigData>(AudioConfigFile);
-        if (audio is not null)
-        {
-            AudioSettings = audio;
-            AudioConfig = audio.ToConfig();
-        }
-        var effects = l.Read<EffectsFileData>(EffectsFile);
-        if (effects is not null)
+        AudioManager = l.Read<AudioManager>(AudioConfigFile) ?? new AudioManager();
+        if (l.Read<EffectsFileData>(EffectsFile) is { } effects)
         {
             for (var i = 0; i < effects.effects.Count; i++)
-                data.AddTemplate(l, EffectsFile, $"effects[{i}].name", effects.effects[i].ToTemplate());
-            foreach (var c in effects.damageColors)
-                DamageColors.Add(new VFXManager.ValueColorList { minValue = c.minValue, valueColor = c.valueColor });
-            EnemyDamageNumber = effects.enemyDamageNumber.ToStyle();
-            PaddleInfoNumber = effects.paddleInfoNumber.ToStyle();
+                data.AddTemplate(l, EffectsFile, $"effects[{i}].name", effects.effects[i].Build());
+            VFXManager = effects.manager;
         }
-        vfxConfigData = l.Read<VFXConfigData>(VFXConfigFile);
-    }
-
-    public override void Resolve(DataLoader l, GameData data)
-    {
-        var d = vfxConfigData;
-        if (d is null) return;
-        const string f = VFXConfigFile;
-        VFXConfig = new VFXConfig
-        {
-            defaultFadeColor = d.defaultFadeColor,
-            ballBounce = data.RefTemplate(l, f, nameof(d.ballBounce), d.ballBounce)!,
-            brickDeath = data.RefTemplate(l, f, nameof(d.brickDeath), d.brickDeath)!,
-            brickDamage = data.RefTemplate(l, f, nameof(d.brickDamage), d.brickDamage)!,
-            brickAttack = data.RefTemplate(l, f, nameof(d.brickAttack), d.brickAttack)!,
-            brickSpawn = data.RefTemplate(l, f, nameof(d.brickSpawn), d.brickSpawn)!,
-            brickDestory = data.RefTemplate(l, f, nameof(d.brickDestory), d.brickDestory)!,
-            lineDestory = data.RefTemplate(l, f, nameof(d.lineDestory), d.lineDestory)!,
-            normalBulletBounce = data.RefTemplate(l, f, nameof(d.normalBulletBounce), d.normalBulletBounce)!,
-            ballBulletBounce = data.RefTemplate(l, f, nameof(d.ballBulletBounce), d.ballBulletBounce)!,
-            damageRange = data.RefTemplate(l, f, nameof(d.damageRange), d.damageRange)!,
-        };
+        VFXConfig = l.Read<VFXConfig>(VFXConfigFile) ?? new VFXConfig();
     }
 
     public override void Install(GameData data, GameObject managers, GameObject ui)
     {
         AddAudio(managers);
-        var vfx = new GameObject("VFXManager", managers.Transform).AddComponent(new VFXManager
-        {
-            VFXConfig = VFXConfig,
-            damageColors = new List<VFXManager.ValueColorList>(DamageColors),
-            enemyDamageNumber = EnemyDamageNumber,
-            paddleInfoNumber = PaddleInfoNumber,
-        });
+        var vfx = Prototype.Copy(VFXManager);
+        vfx.VFXConfig = VFXConfig;
+        new GameObject("VFXManager", managers.Transform).AddComponent(vfx);
         vfx.fadePanel = AddFadeOverlay(ui);
     }
 
     // The sound manager with its two channels as children, so both survive with the managers.
     private void AddAudio(GameObject managers)
     {
-        var settings = AudioSettings;
         var go = new GameObject("AudioManager", managers.Transform);
         var music = new GameObject("MusicAudioSource", go.Transform).AddComponent(new AudioSource
         {
-            Volume = settings?.musicVolume ?? 1f,
+            Volume = AudioManager.musicVolume,
             Loop = true,
         });
         var sound = new GameObject("SoundAudioSource", go.Transform).AddComponent(new AudioSource
         {
-            Volume = settings?.soundVolume ?? 1f,
+            Volume = AudioManager.soundVolume,
         });
-        go.AddComponent(new AudioManager
-        {
-            audioConfig = AudioConfig,
-            soundCoolDown = settings?.soundCoolDown ?? 0f,
-            musicAudioSource = music,
-            soundAudioSource = sound,
-        });
+        var manager = Prototype.Copy(AudioManager);
+        manager.musicAudioSource = music;
+        manager.soundAudioSource = sound;
+        go.AddComponent(manager);
     }
 
     private FadePanel AddFadeOverlay(GameObject ui)

@@ -8,22 +8,32 @@ namespace Wavebreak.Game;
 /// point, damage numbers coloured by the size of the hit, flying texts over the paddle, and the
 /// full-screen fades and flashes of the overlay.
 /// </summary>
-public sealed class VFXManager : Singleton<VFXManager>
+public sealed class VFXManager : Singleton<VFXManager>, IDataValidated
 {
     /// <summary>A damage threshold and the colour of numbers at or above it.</summary>
     public sealed record ValueColorList
     {
+        [Required]
         public float minValue;
+
+        [Required]
         public Color valueColor = Color.White;
     }
 
+    /// <summary>The fade colour and the effect templates (GameConfigs/VFXConfig.json).</summary>
     public VFXConfig VFXConfig = new();
+
     public FadePanel? fadePanel;
 
     /// <summary>Sorted by ascending <see cref="ValueColorList.minValue"/>.</summary>
+    [Required]
+    [NotEmpty(Message = "at least one threshold colour is needed")]
     public List<ValueColorList> damageColors = new();
 
+    [Required]
     public PopupStyle enemyDamageNumber = new();
+
+    [Required]
     public PopupStyle paddleInfoNumber = new();
 
     /// <summary>Flying texts made so far; each is drawn above all earlier ones.</summary>
@@ -99,4 +109,15 @@ public sealed class VFXManager : Singleton<VFXManager>
     public void FadeOut(float duration) => fadePanel?.FadeOut(duration);
 
     public void Flash(Color color, float duration) => fadePanel?.Flash(color, duration);
+
+    public void Validate(DataCheck check)
+    {
+        for (var i = 1; i < damageColors.Count; i++)
+        {
+            check.Require(damageColors[i].minValue > damageColors[i - 1].minValue, $"damageColors[{i}].minValue",
+                $"{Text(damageColors[i].minValue)} must be above the previous threshold {Text(damageColors[i - 1].minValue)}");
+        }
+    }
+
+    private static string Text(float f) => f.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -17,12 +17,20 @@ public enum BallState
 /// speed, launch from and recall to the paddle, what each contact means (bounce events, brick damage,
 /// a miss on the bottom wall), the direction guards, and the buff that follows the charge level.
 /// </summary>
+[Kinds("ballClass", Required = true)]
+[Kind("BaseBall", typeof(BaseBall))]
+[Kind("LargeBall", typeof(LargeBall))]
+[Kind("SplitBall", typeof(SplitBall))]
 public class Ball : Component
 {
     /// <summary>Only written to the log on the first frame.</summary>
+    [Data]
     public float startAngle;
 
-    /// <summary>Entry i is the buff the ball holds while the charge level is i.</summary>
+    /// <summary>Entry i is the buff the ball holds while the charge level is i, named by the buffs' names.</summary>
+    [Required]
+    [Ref]
+    [NotEmpty(Message = "needs at least the buff of charge level 0")]
     public List<BuffData> chargeLevelBuff = new();
 
     public Rigidbody2D rigidbody2D = null!;
@@ -53,6 +61,7 @@ public class Ball : Component
 
     private Action? onRecovered;
     private Action? onWaveStartRecovered;
+    private Tween? recall;
 
     protected override void Awake()
     {
@@ -111,13 +120,20 @@ public class Ball : Component
     }
 
     // The tween is restarted towards the paddle's current held position every frame, so the ball flies
-    // straight at a moving paddle at the recall speed and lands in the frame it is within reach.
+    // straight at a moving paddle at the recall speed and lands in the frame it is within reach. The
+    // recall's own tween is started over while it runs; a new one is made only when it was stopped.
     private void FlyingBackStep()
     {
-        Tweens.Kill(Transform);
         var target = currentBaffle.GetHeldPos();
         var d = Vector2.Distance(new Vector2(target.X, target.Y), new Vector2(Transform.Position.X, Transform.Position.Y));
-        Tweens.Move(Transform, target, d / Attribute(AttributeType.RecoverSpeed)).SetEase(Ease.Linear).OnComplete(onRecovered!);
+        var seconds = d / Attribute(AttributeType.RecoverSpeed);
+        if (recall is { IsActive: true } && ReferenceEquals(recall.Target, Transform))
+        {
+            recall.Restart(target, seconds);
+            return;
+        }
+        Tweens.Kill(Transform);
+        recall = Tweens.Move(Transform, target, seconds).SetEase(Ease.Linear).OnComplete(onRecovered!);
     }
 
     private void OnRecovered()

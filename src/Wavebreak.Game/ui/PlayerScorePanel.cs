@@ -116,10 +116,30 @@ public sealed class PlayerScorePanel : HudPanel
     /// One label's number: what it shows and the roll that moves it. The roll belongs to this, not to
     /// the label: a flash of the label stops the label's own tweens and must not cut the roll short.
     /// </summary>
-    private sealed class RollingNumber(PlayerScorePanel panel, UIText label)
+    private sealed class RollingNumber
     {
+        private readonly PlayerScorePanel panel;
+        private readonly UIText label;
+        // Made once: a roll starts with every score gain, and must not cost two new callbacks each time.
+        private readonly Action<float> onRoll;
+        private readonly Action onRolled;
         private int shown;
+        private int rollingTo;
         private Tween? roll;
+
+        public RollingNumber(PlayerScorePanel panel, UIText label)
+        {
+            this.panel = panel;
+            this.label = label;
+            onRoll = v =>
+            {
+                // Most frames of a short roll land on the number already shown.
+                var n = (int)MathF.Floor(v);
+                if (n != shown) Write(n);
+            };
+            // A float cannot hold every large score exactly; the roll ends on the exact number.
+            onRolled = () => Write(rollingTo);
+        }
 
         /// <summary>Writes the number at once, ending any roll.</summary>
         public void Show(int value)
@@ -132,18 +152,13 @@ public sealed class PlayerScorePanel : HudPanel
         /// <summary>Rolls from the number on screen to <paramref name="value"/>, replacing the roll that runs.</summary>
         public void RollTo(int value)
         {
+            // The roll that runs ends here without its completion, so the number it was heading for can change.
             roll?.Kill();
-            var from = shown;
-            roll = Tweens.Float(this, from, value, panel.textRollDuration, v =>
-                {
-                    // Most frames of a short roll land on the number already shown.
-                    var n = (int)MathF.Floor(v);
-                    if (n != shown) Write(n);
-                })
+            rollingTo = value;
+            roll = Tweens.Float(this, shown, value, panel.textRollDuration, onRoll)
                 .SetEase(panel.textRollEase)
                 .SetUpdate(true)
-                // A float cannot hold every large score exactly; the roll ends on the exact number.
-                .OnComplete(() => Write(value));
+                .OnComplete(onRolled);
         }
 
         private void Write(int value)

@@ -9,7 +9,10 @@ namespace Wavebreak.Game;
 /// </summary>
 public sealed class Brick_Revive : Brick
 {
+    /// <summary>Seconds of live wave from death to revival.</summary>
+    [Above(0)]
     public float reviveCooldown;
+
     public float deathCD;
 
     protected override void Update()

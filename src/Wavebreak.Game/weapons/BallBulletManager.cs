@@ -11,6 +11,9 @@ public sealed class BallBulletManager : WeaponManager
     /// <summary>Cooldown factor per charge level with "1A2C".</summary>
     public const float ChargeLevelCooldownFactor = 0.9f;
 
+    /// <summary>The template this weapon fires, named in GameConfigs/BulletManager.json.</summary>
+    [Required]
+    [Ref(nameof(BallBullet))]
     public Template ballBullet = null!;
 
     /// <summary>Seconds left until the next timed shot.</summary>

@@ -13,7 +13,9 @@ public sealed class DamageRangeManager : WeaponManager
     /// <summary>Rate addition of the radius per charge level with "1A2C".</summary>
     public const float ChargeLevelSizeRate = 0.07f;
 
-    /// <summary>The layers the blast searches (the brick layer).</summary>
+    /// <summary>The layers the blast searches (the brick layer), written as their names.</summary>
+    [Required]
+    [LayerMask("damageRangeLayers")]
     public int brickLayer = 1 << GameLayers.Brick;
 
     /// <summary>Seconds left until the next blast.</summary>

@@ -20,6 +20,9 @@ public sealed class NormalBulletManager : WeaponManager
     /// </summary>
     public const int MaxBurst = 100;
 
+    /// <summary>The template every burst fires, named in GameConfigs/BulletManager.json.</summary>
+    [Required]
+    [Ref(nameof(NormalBullet))]
     public Template normalBullet = null!;
 
     /// <summary>Seconds left until the next timed burst.</summary>

@@ -36,17 +36,22 @@ public sealed class InlineAttribute : DataAttribute
 }
 
 /// <summary>
-/// A value written as an id (a name or key) and linked, once every file is read, through the lookup
-/// of that name; without one a member is linked through the lookup of its type.
+/// A value written as an id (a name or key) and linked, once every file is read, through the lookup of
+/// its type or the lookup named here. Values of types that are no designer records (a template, a
+/// sprite) are always written as ids; a designer record (an upgrade, a buff) only where this says so.
 /// </summary>
 public sealed class RefAttribute : DataAttribute
 {
+    public RefAttribute()
+    {
+    }
+
     public RefAttribute(string lookup)
     {
         Lookup = lookup;
     }
 
-    public string Lookup { get; }
+    public string? Lookup { get; }
 }
 
 /// <summary>

@@ -42,3 +42,9 @@ public readonly struct DataCheck
 
     public void Problem(string field, string message) => Require(false, field, message);
 }
+
+/// <summary>A designer record that works something out from what it read, once it read clean (before any id is linked).</summary>
+public interface IDataRead
+{
+    void OnDataRead();
+}

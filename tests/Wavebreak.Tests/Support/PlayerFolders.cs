@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Wavebreak.Runtime;
 
-namespace Wavebreak.Tests.Support;
+namespace Wavebreak.Tests;
 
 /// <summary>
 /// A configuration home and a data home in a fresh temporary folder, in place of the player's real

@@ -18,7 +18,7 @@ public class BrickHealthTests
     {
         var field = new BrickField();
         var brick = field.Brick(template, difficulty);
-        var baseHealth = field.Data.Waves.Bricks!.bricks.Find(b => b.name == template)!.baseMaxHealthPoint;
+        var baseHealth = field.Data.Waves.Bricks!.bricks.Find(b => b.name == template)!.brick.baseMaxHealthPoint;
 
         Assert.Equal(baseHealth * difficulty, brick.MaxHealthPoint);
         Assert.Equal(brick.MaxHealthPoint, brick.healthPoint);

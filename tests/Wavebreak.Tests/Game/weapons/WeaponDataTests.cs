@@ -70,18 +70,18 @@ public sealed class WeaponDataTests
     public void The_shipped_bullets_fly_on_their_own_layer_as_their_kinds()
     {
         TestGame.Boot();
-        var data = GameData.Load();
-        var normal = data.Weapons.NormalBulletTemplate!.Instantiate();
-        var ball = data.Weapons.BallBulletTemplate!.Instantiate();
+        var hub = GameData.Load().Weapons.BulletManager;
+        var normal = hub.normalBulletManager.normalBullet.Instantiate();
+        var ball = hub.ballBulletManager.ballBullet.Instantiate();
         Assert.IsType<NormalBullet>(normal.GetComponent<Bullet>());
         Assert.IsType<BallBullet>(ball.GetComponent<Bullet>());
         Assert.Equal(GameLayers.Bullet, normal.Layer);
         Assert.Equal(GameLayers.Bullet, ball.Layer);
         // The copy goes back to the pool under the template's own name.
-        Assert.Equal(data.Weapons.NormalBulletTemplate.Name, normal.Name);
+        Assert.Equal(hub.normalBulletManager.normalBullet.Name, normal.Name);
         Assert.True(Layers.GetIgnoreLayerCollision(GameLayers.Bullet, GameLayers.Ball));
         Assert.True(Layers.GetIgnoreLayerCollision(GameLayers.Bullet, GameLayers.Bullet));
         Assert.False(Layers.GetIgnoreLayerCollision(GameLayers.Bullet, GameLayers.Brick));
-        Assert.Equal(1 << GameLayers.Brick, data.Weapons.DamageRangeLayerMask);
+        Assert.Equal(1 << GameLayers.Brick, hub.damageRangeManager.brickLayer);
     }
 }

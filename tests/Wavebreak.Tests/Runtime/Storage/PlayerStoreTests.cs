@@ -1,10 +1,9 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Wavebreak.Runtime;
-using Wavebreak.Tests.Support;
 using Xunit;
 
-namespace Wavebreak.Tests.Runtime.Storage;
+namespace Wavebreak.Tests;
 
 /// <summary>The player's settings and bests last between launches, and no state of their files ever stops the game.</summary>
 public sealed class PlayerStoreTests : IDisposable
@@ -33,7 +32,7 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
-    public void SettingsAndBestsSurviveARestartAndAFirstLaunchIsQuietDefaults()
+    public void Settings_and_bests_survive_a_restart_and_a_first_launch_is_quiet_defaults()
     {
         var first = folders.Open();
         Assert.Equal(PlayerSettings.Defaults, first.Settings);
@@ -74,7 +73,7 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
-    public void ANewBestReplacesOnlyWhatItBeatsWithItsOwnDate()
+    public void A_new_best_replaces_only_what_it_beats_with_its_own_date()
     {
         var store = folders.Open();
 
@@ -94,7 +93,7 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
-    public void TwoCopiesOfTheGameSharingTheFilesKeepEachOthersChanges()
+    public void Two_copies_of_the_game_sharing_the_files_keep_each_others_changes()
     {
         var a = folders.Open();
         var b = folders.Open();
@@ -132,7 +131,7 @@ public sealed class PlayerStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void ABrokenFileIsOneLineAndKeptAsBadAndTheGameStartsWithDefaults(string which, byte[] content, string reason)
+    public void A_broken_file_is_one_line_and_kept_as_bad_and_the_game_starts_with_defaults(string which, byte[] content, string reason)
     {
         var path = which == "settings" ? folders.Settings : folders.Bests;
         folders.Write(path, content);
@@ -157,7 +156,7 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
-    public void EveryBrokenVersionIsKeptOnceWithTheNewestUnderTheBadName()
+    public void Every_broken_version_is_kept_once_with_the_newest_under_the_bad_name()
     {
         var bad = folders.Settings + ".bad";
         string[] versions = ["{ broken one", "{ broken two", "{ broken two", "{ broken three"];
@@ -175,7 +174,7 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
-    public void ValuesFromTheFileAreNeverTrustedButEachKeepsWhatItCan()
+    public void Values_from_the_file_are_never_trusted_but_each_keeps_what_it_can()
     {
         const string text = """
             {
@@ -205,7 +204,7 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
-    public void BestsOfTheWrongKindAreDroppedOneByOne()
+    public void Bests_of_the_wrong_kind_are_dropped_one_by_one()
     {
         folders.Write(folders.Bests, """
             { "characters": {
@@ -226,7 +225,7 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
-    public void FieldsAndCharactersThisBuildDoesNotKnowSurviveARewrite()
+    public void Fields_and_characters_this_build_does_not_know_survive_a_rewrite()
     {
         folders.Write(folders.Settings, """{ "masterVolume": 0.5, "shaderQuality": { "level": 3, "tags": ["a", "b"] } }""");
         folders.Write(folders.Bests, """
@@ -251,7 +250,7 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
-    public void AHandEditedFileWithAByteOrderMarkCommentsAndTrailingCommasIsRead()
+    public void A_hand_edited_file_with_a_byte_order_mark_comments_and_trailing_commas_is_read()
     {
         folders.Write(folders.Settings, [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes("""
             {
@@ -269,7 +268,7 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFolderThatCannotBeCreatedIsReportedOnceAndTheGamePlaysOn()
+    public void A_folder_that_cannot_be_created_is_reported_once_and_the_game_plays_on()
     {
         // A file where the folders should be: no one, not even an administrator, can create them.
         File.WriteAllText(Path.Combine(folders.Root, "config"), "");
@@ -291,7 +290,7 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
-    public void AReadOnlyFileIsReadButNotWrittenOver()
+    public void A_read_only_file_is_read_but_not_written_over()
     {
         if (OperatingSystem.IsWindows()) return;
         const string text = """{ "masterVolume": 0.25 }""";
@@ -308,7 +307,7 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatCannotBeReadIsSetAsideLikeABrokenOne()
+    public void A_file_that_cannot_be_read_is_set_aside_like_a_broken_one()
     {
         // An administrator reads every file, so only an ordinary account can meet this case.
         if (OperatingSystem.IsWindows() || Environment.UserName == "root") return;
@@ -323,7 +322,7 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFolderWhereTheFileShouldBeIsLeftAloneAndNothingIsSaved()
+    public void A_folder_where_the_file_should_be_is_left_alone_and_nothing_is_saved()
     {
         Directory.CreateDirectory(folders.Settings);
 
@@ -336,7 +335,7 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
-    public void ALinkedFileStaysLinkedAndItsTargetIsUpdated()
+    public void A_linked_file_stays_linked_and_its_target_is_updated()
     {
         if (OperatingSystem.IsWindows()) return;
         var dotfiles = Path.Combine(folders.Root, "dotfiles", "wavebreak-settings.json");
@@ -354,7 +353,7 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
-    public void TemporaryFilesOfKilledWritersAreRemovedAndARunningWritersAreNot()
+    public void Temporary_files_of_killed_writers_are_removed_and_a_running_writers_is_not()
     {
         var folder = Path.GetDirectoryName(folders.Settings)!;
         var dead = Path.Combine(folder, ".settings.json.2147483600.tmp");
@@ -370,7 +369,7 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
-    public void NoSaveModeAndTheTestResetTouchNeitherFile()
+    public void No_save_mode_and_the_test_reset_touch_neither_file()
     {
         folders.Write(folders.Settings, "{ broken");
         PlayerStore.Install(folders.Open());

@@ -1,7 +1,7 @@
 using Wavebreak.Runtime;
 using Xunit;
 
-namespace Wavebreak.Tests.Runtime.Storage;
+namespace Wavebreak.Tests;
 
 /// <summary>The files go where each platform's conventions put a game's settings and data.</summary>
 public sealed class StorageLocationsTests
@@ -20,7 +20,7 @@ public sealed class StorageLocationsTests
     [InlineData("/home/p", "/xdg/cfg", null, "/xdg/cfg", "/home/p/.local/share")]
     [InlineData(null, "/xdg/cfg", "/xdg/share", "/xdg/cfg", "/xdg/share")] // no home needed when both are set
     [InlineData("relative/home", null, null, "/profile/.config", "/profile/.local/share")] // the profile folder stands in
-    public void OnLinuxTheBaseDirectoryVariablesAreFollowedWhenUsable(string? home, string? configHome, string? dataHome, string config, string data)
+    public void On_Linux_the_base_directory_variables_are_followed_when_usable(string? home, string? configHome, string? dataHome, string config, string data)
     {
         var where = Resolve(StoragePlatform.Unix, home, configHome, dataHome, "/profile", out var problem);
 
@@ -33,14 +33,14 @@ public sealed class StorageLocationsTests
     [InlineData(StoragePlatform.Unix, "", null, "")]
     [InlineData(StoragePlatform.MacOS, null, null, null)]
     [InlineData(StoragePlatform.Windows, "/home/p", "/xdg/cfg", "")]
-    public void WithoutAHomeTheStoreIsToldWhyAndGetsNoPlaces(StoragePlatform platform, string? home, string? configHome, string? special)
+    public void Without_a_home_the_store_is_told_why_and_gets_no_places(StoragePlatform platform, string? home, string? configHome, string? special)
     {
         Assert.Null(Resolve(platform, home, configHome, null, special, out var problem));
         Assert.False(string.IsNullOrEmpty(problem));
     }
 
     [Fact]
-    public void WindowsAndMacOSKeepBothFilesInTheGamesApplicationFolder()
+    public void Windows_and_macOS_keep_both_files_in_the_games_application_folder()
     {
         var windows = Resolve(StoragePlatform.Windows, null, "/xdg/cfg", null, "/roaming", out _);
         var mac = Resolve(StoragePlatform.MacOS, "/Users/p", "/xdg/cfg", null, null, out _);

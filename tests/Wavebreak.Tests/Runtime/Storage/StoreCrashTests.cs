@@ -1,10 +1,9 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Wavebreak.Runtime;
-using Wavebreak.Tests.Support;
 using Xunit;
 
-namespace Wavebreak.Tests.Runtime.Storage;
+namespace Wavebreak.Tests;
 
 /// <summary>A game killed at any moment, mid-save included, leaves files that read whole.</summary>
 public sealed class StoreCrashTests
@@ -21,7 +20,7 @@ public sealed class StoreCrashTests
     }
 
     [Fact]
-    public async Task KillingAWriterAtRandomMomentsNeverLeavesABrokenFileNorLosesASavedBest()
+    public async Task Killing_a_writer_at_random_moments_never_leaves_a_broken_file_nor_loses_a_saved_best()
     {
         _ = TestGame.Bare();
         using var folders = new PlayerFolders();

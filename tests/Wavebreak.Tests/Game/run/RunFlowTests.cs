@@ -168,9 +168,7 @@ public sealed class RunFlowTests
         Assert.Empty(level.currentBrickGroup);
 
         // The pick starts the next wave.
-        host.Step();
-        var offer = UIManager.Instance.upgradePanel.currentUpgradeButtons[0];
-        offer.GetComponent<UIButton>()!.Press();
+        host.TakeOffer(0);
         Assert.True(host.RunUntil(() => level.levelState == LevelState.Waving, 20f));
         Assert.Equal(2, level.currentWave);
         Assert.Equal(2, log.events.Count(e => e.name == "WaveStart"));
@@ -393,8 +391,7 @@ public sealed class RunFlowTests
         PlayerManager.Instance.currentScore = 1_000_000;
         level.currentWaveTime = 0.01f;
         Assert.True(host.RunUntil(() => Index(log, "AfterWaveEnd") >= 0, 60f));
-        host.Step();
-        UIManager.Instance.upgradePanel.currentUpgradeButtons[0].GetComponent<UIButton>()!.Press();
+        host.TakeOffer(0);
         Assert.True(host.RunUntil(() => log.events.Count(e => e.name == "BeforeWaveStart") == 2, 5f));
 
         host.Tap(Key.Escape);
@@ -437,8 +434,7 @@ public sealed class RunFlowTests
             PlayerManager.Instance.currentScore = level.currentWaveData.targetScore;
             host.Tap(Key.K);
             Assert.True(host.RunUntil(() => log.events.Count(e => e.name == "AfterWaveEnd") == wave, 60f));
-            host.Step();
-            UIManager.Instance.upgradePanel.currentUpgradeButtons[0].GetComponent<UIButton>()!.Press();
+            host.TakeOffer(0);
             Assert.True(host.RunUntil(() => level.levelState == LevelState.Waving, 20f));
         }
         Assert.Equal(6, level.currentWave);

@@ -26,7 +26,7 @@ public sealed class WaveConfigDataTests
         """;
 
     [Theory]
-    [InlineData("GameConfigs/LevelSpawnManager.json", "maxColume", "0", "GameConfigs/LevelSpawnManager.json: maxColume: must be at least 1")]
+    [InlineData("GameConfigs/LevelSpawnManager.json", "maxColume", "0", "GameConfigs/LevelSpawnManager.json: maxColume: must lie in 1 .. 64")]
     [InlineData("GameConfigs/LevelSpawnManager.json", "brick_Attack", "Brick_Nope", "GameConfigs/LevelSpawnManager.json: brick_Attack: unknown template 'Brick_Nope'")]
     [InlineData("GameConfigs/LevelManager.json", "heldLineCount", "0", "GameConfigs/LevelManager.json: heldLineCount: must be at least 1")]
     [InlineData("GameConfigs/LevelManager.json", "startWave", "-1", "GameConfigs/LevelManager.json: startWave: must not be negative")]

@@ -107,6 +107,9 @@ public sealed class Popup
     public float Age { get; internal set; }
     public bool Alive => Age < Style.lifetime;
 
+    /// <summary>The scene that was active when the popup appeared; it ends when that scene is replaced.</summary>
+    internal Scene? Scene { get; init; }
+
     /// <summary>The text as drawn: leading text followed by the number (whole numbers without decimals).</summary>
     public string DisplayText => Number is float n ? LeadingText + FormatNumber(n) : LeadingText;
 

@@ -301,6 +301,26 @@ public sealed class RunFlowTests
     // Frames from the one that ends a wave to the one that reaches its verdict, with the attack off.
     private const int VerdictFrames = 119;
 
+    [Theory]
+    [InlineData("Wave 1")]
+    [InlineData("Ready")]
+    [InlineData("3")]
+    [InlineData("1")]
+    public void Leaving_during_the_countdown_takes_its_flying_texts_along(string leaveAt)
+    {
+        var (host, _) = AtStartScreen();
+        var fly = new FlyTextLog(host);
+        StartButton().Press();
+        Assert.True(host.RunUntil(() => fly.texts.Contains(leaveAt), 20f));
+
+        host.Tap(Key.Escape);
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
+        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 3f));
+        Assert.Empty(Popups.Active);
+        host.RunSeconds(1f);
+        Assert.Empty(Popups.Active);
+    }
+
     [Fact]
     public void Escape_on_the_start_screen_does_nothing()
     {

@@ -115,6 +115,7 @@ public static class Engine
         WallClock.Reset();
         Camera.ResetMain();
         Screen.ResetListeners();
+        PhaseEnded = null;
         foreach (var hook in ResetHooks) hook();
     }
 

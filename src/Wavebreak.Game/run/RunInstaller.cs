@@ -44,6 +44,7 @@ public sealed class RunInstaller : Installer
         })
             l.Check(size.X > 0 && size.Y > 0, f, field, "must be positive");
         l.Check(d.shakeDuration > 0, f, "shakeDuration", "must be above 0");
+        l.Check(d.plateOutlineSize is >= 0f and <= 40f, f, "plateOutlineSize", "must be from 0 to 40 pixels");
         if (InterfaceInstaller.ParseEase(l, "shakeEase", d.shakeEase, f) is { } ease) d.ShakeEase = ease;
         StartScreen = d;
     }
@@ -113,6 +114,7 @@ public sealed class RunInstaller : Installer
         var plate = new GameObject("Plate", root.Transform);
         plate.Transform.LocalPosition = new Vector3(d.plate.position, 0);
         plate.AddComponent(new UIImage { Size = d.plate.size, Color = d.plateColor, Shape = ShapeKind.RoundedRect, CornerRadius = 0.06f });
+        plate.AddComponent(new UIOutline { EffectColor = d.plateOutlineColor, EffectDistance = new Vector2(d.plateOutlineSize, d.plateOutlineSize) });
 
         var imageObject = new GameObject("CharacterImage", root.Transform);
         imageObject.Transform.LocalPosition = new Vector3(d.characterImage.position, 0);

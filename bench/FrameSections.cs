@@ -5,7 +5,8 @@ namespace Wavebreak.Bench;
 
 /// <summary>
 /// The engine's frame taken apart into its phases, each timed and allocation-counted on its own: the
-/// profile to read when a scenario misses its budget. It runs the phases in the engine's own order.
+/// profile to read when a scenario misses its budget. It runs the engine's own frame and listens to
+/// the end of each phase through the engine's probe, so what it measures is what the game runs.
 /// </summary>
 public sealed class FrameSections
 {
@@ -13,10 +14,13 @@ public sealed class FrameSections
 
     private readonly long[] ticks = new long[Names.Length];
     private readonly long[] bytes = new long[Names.Length];
+    private readonly Action<FramePhase> onPhaseEnded;
     private int frames;
 
     private long t;
     private long a;
+
+    public FrameSections() => onPhaseEnded = PhaseEnded;
 
     private void Begin()
     {
@@ -24,55 +28,28 @@ public sealed class FrameSections
         t = Stopwatch.GetTimestamp();
     }
 
-    private void End(int section)
+    private void PhaseEnded(FramePhase phase)
     {
+        var section = (int)phase;
         ticks[section] += Stopwatch.GetTimestamp() - t;
         bytes[section] += GC.GetAllocatedBytesForCurrentThread() - a;
         Begin();
     }
 
-    /// <summary>One frame as <see cref="Engine.RunFrame"/> runs it, phase by phase.</summary>
+    /// <summary>One frame of <see cref="Engine.RunFrame"/>, phase by phase.</summary>
     public void RunFrame(float realDeltaTime)
     {
         frames++;
-        Begin();
-        Time.FrameCount++;
-        Time.UnscaledDeltaTime = realDeltaTime;
-        Time.UnscaledTimeElapsed += realDeltaTime;
-        var scaled = realDeltaTime * Math.Max(0f, Time.TimeScale);
-        Time.FrameDeltaTime = scaled;
-        Time.GameTimeElapsed += scaled;
-        Input.Sample();
-        Engine.PointerRouting?.Invoke();
-        SceneManager.ProcessPending();
-        End(0);
-        Time.FixedAccumulator += scaled;
-        var steps = 0;
-        var step = Time.FixedDeltaTime;
-        while (Time.FixedAccumulator >= step - 1e-7f && steps < Engine.MaxPhysicsStepsPerFrame)
+        Engine.PhaseEnded = onPhaseEnded;
+        try
         {
-            Time.FixedAccumulator -= step;
-            Time.DeltaTime = step;
-            Lifecycle.RunFixedUpdates();
-            End(1);
-            Physics2D.Simulate(step);
-            End(2);
-            steps++;
+            Begin();
+            Engine.RunFrame(realDeltaTime);
         }
-        if (steps == Engine.MaxPhysicsStepsPerFrame && Time.FixedAccumulator > step) Time.FixedAccumulator = 0;
-        Time.DeltaTime = scaled;
-        Lifecycle.RunStarts();
-        End(3);
-        Lifecycle.RunUpdates();
-        End(4);
-        Sequences.ResumeAll();
-        End(5);
-        Tweens.Advance(scaled, realDeltaTime);
-        End(6);
-        Engine.VisualsAdvance?.Invoke();
-        End(7);
-        Lifecycle.RunLateUpdates();
-        End(8);
+        finally
+        {
+            Engine.PhaseEnded = null;
+        }
     }
 
     public void Print(string what)

@@ -5,7 +5,7 @@ using Wavebreak.Bench;
 
 // Headless benchmark of the game: per-frame cost and allocation of fixed scenarios, the flat-out
 // speed of a whole wave, the cost curve over bullets in play and an optional long soak.
-// Usage: dotnet run -c Release --project bench [-- --soak MINUTES] [--out PATH] [--allocs WAVE|stress] [--sections stress]
+// Usage: dotnet run -c Release --project bench [-- --soak MINUTES] [--out PATH] [--allocs WAVE|stress] [--sections stress] [--music]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -22,6 +22,9 @@ for (var i = 0; i < args.Length; i++)
         case "--sections" when i + 1 < args.Length && args[i + 1] == "stress":
             Weapons.ProfileStress();
             return 0;
+        case "--music":
+            Music.Measure();
+            return 0;
         case "--allocs" when i + 1 < args.Length && args[i + 1] == "stress":
             AllocationSampler.ProfileStress();
             return 0;
@@ -33,7 +36,7 @@ for (var i = 0; i < args.Length; i++)
             break;
         default:
             Console.Error.WriteLine($"unknown or incomplete option: {args[i]}");
-            Console.Error.WriteLine("usage: dotnet run -c Release --project bench [-- --soak MINUTES] [--out PATH] [--allocs WAVE|stress] [--sections stress]");
+            Console.Error.WriteLine("usage: dotnet run -c Release --project bench [-- --soak MINUTES] [--out PATH] [--allocs WAVE|stress] [--sections stress] [--music]");
             return 2;
     }
 }

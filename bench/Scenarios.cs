@@ -54,7 +54,7 @@ public static class Scenarios
     public static FrameStats BusyWave(int seed)
     {
         var world = BenchWorld.Boot(seed, firstWave: 30);
-        foreach (var (key, upgrade) in GameData.Current.Upgrades)
+        foreach (var (key, upgrade) in GameData.Current.Upgrades.Upgrades)
         {
             if (key.StartsWith("NormalBullet_", StringComparison.Ordinal) || key.StartsWith("BallBullet_", StringComparison.Ordinal)
                 || key.StartsWith("DamageRange_", StringComparison.Ordinal))

@@ -8,9 +8,6 @@ namespace Wavebreak.Desktop;
 /// <summary>Entry point of the desktop game.</summary>
 public static class Program
 {
-    public const string NoDisplayMessage =
-        "Wavebreak needs a display, and none was found (DISPLAY and WAYLAND_DISPLAY are unset); to run without a screen, use a virtual one: xvfb-run -a dotnet run --project src/Wavebreak.Desktop";
-
     /// <summary>Exit codes: 0 done, 1 the game could not start or stopped on an error, 2 wrong options or no display.</summary>
     public static int Main(string[] args)
     {
@@ -50,14 +47,6 @@ public static class Program
         }
     }
 
-    /// <summary>Whether a window can be shown. Elsewhere than Linux a desktop is assumed.</summary>
-    public static bool HasDisplay()
-    {
-        if (!OperatingSystem.IsLinux()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-    }
-
     private static int Run(HostOptions options)
     {
         // Lines logged while booting wait until it is clear the game will run.
@@ -80,15 +69,26 @@ public static class Program
         // before the window shows anything. Without a screen the data is still checked first, so a
         // designer sees its problems either way.
         var loading = options.Demo ? null : Task.Run(() => GameData.Load());
-        if (!HasDisplay())
+        // A display that is named but not there would otherwise get an unseen window that never ends.
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
             loading?.GetAwaiter().GetResult();
             Log.Sink = null;
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return 2;
         }
-        // The font is looked for before the window opens, so a machine without one gets its message at once.
-        var fontPath = FontLocator.Find();
+        // The font is looked for before the window opens, so a machine without one gets its message at once
+        // (after the data's problems, if it has any).
+        string fontPath;
+        try
+        {
+            fontPath = FontLocator.Find(Console.Error.WriteLine);
+        }
+        catch (FontNotFoundException)
+        {
+            loading?.GetAwaiter().GetResult();
+            throw;
+        }
         var console = new ConsoleLog(options.Verbose, Console.Out, Console.Error);
 
         Func<IEnumerable<AudioClip?>> Start()
@@ -104,7 +104,7 @@ public static class Program
                 // Rethrows the data's problems; the boot takes the checked data read on the other thread.
                 loading.GetAwaiter().GetResult();
                 var data = GameBoot.Boot(new BootOptions());
-                clips = () => ClipsOf(data.AudioConfig);
+                clips = () => ClipsOf(data.Effects.AudioManager.audioConfig);
             }
             Log.Sink = console.Write;
             foreach (var line in early) console.Write(line);

@@ -22,7 +22,7 @@ public static class DemoScene
         return c;
     }
 
-    private static readonly AudioClip Blip = new("demoBlip", new ClipRecipe { waveform = Waveform.Sine, startFrequency = 660, endFrequency = 520, duration = 0.07f, volume = 0.2f });
+    private static readonly AudioClip Blip = new("demoBlip", new ClipRecipe { waveform = Waveform.Sine, startFrequency = 660, endFrequency = 520, duration = 0.07f, release = 0.08f, volume = 0.2f });
 
     public static IEnumerable<AudioClip?> Clips() => [Blip];
 

@@ -48,7 +48,7 @@ internal sealed class FrameRateProbe
             {
                 armed = true;
                 LevelManager.Instance.startWave = FirstWave - 1;
-                foreach (var (key, upgrade) in GameData.Current.Upgrades)
+                foreach (var (key, upgrade) in GameData.Current.Upgrades.Upgrades)
                 {
                     if (key.StartsWith("NormalBullet_", StringComparison.Ordinal) || key.StartsWith("BallBullet_", StringComparison.Ordinal)
                         || key.StartsWith("DamageRange_", StringComparison.Ordinal))

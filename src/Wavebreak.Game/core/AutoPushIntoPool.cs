@@ -9,7 +9,8 @@ namespace Wavebreak.Game;
 /// </summary>
 public sealed class AutoPushIntoPool : Component
 {
-    /// <summary>Designer value: destroy the object instead of pooling it when its effect ends.</summary>
+    /// <summary>Destroy the object instead of pooling it when its effect ends.</summary>
+    [Data]
     public bool dontPush;
 
     public Quaternion startRotation;

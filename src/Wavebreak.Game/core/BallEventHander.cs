@@ -11,6 +11,26 @@ public static class BallEventHander
     public static void CallBallRecoverEvent(RecoverData recoverData) => BallRecoverEvent?.Invoke(recoverData);
     public static void CallBallLaunchEvent(LaunchData launchData) => BallLaunchEvent?.Invoke(launchData);
 
+    // Each event has a payload of its own, so the handler's payload names the event: a component's
+    // hook method lists each handler once for adding and removing (see HubSubscription).
+    public static void Toggle(Action<BounceData> handler, bool add)
+    {
+        if (add) BallBounceEvent += handler;
+        else BallBounceEvent -= handler;
+    }
+
+    public static void Toggle(Action<RecoverData> handler, bool add)
+    {
+        if (add) BallRecoverEvent += handler;
+        else BallRecoverEvent -= handler;
+    }
+
+    public static void Toggle(Action<LaunchData> handler, bool add)
+    {
+        if (add) BallLaunchEvent += handler;
+        else BallLaunchEvent -= handler;
+    }
+
     internal static void Reset()
     {
         BallBounceEvent = null;

@@ -15,6 +15,20 @@ public static class BrickEventHander
         BrickDeathEvent?.Invoke(deathData);
     }
 
+    // Each event has a payload of its own, so the handler's payload names the event: a component's
+    // hook method lists each handler once for adding and removing (see HubSubscription).
+    public static void Toggle(Action<BrickDamageData> handler, bool add)
+    {
+        if (add) BrickDamageEvent += handler;
+        else BrickDamageEvent -= handler;
+    }
+
+    public static void Toggle(Action<BrickDeathData> handler, bool add)
+    {
+        if (add) BrickDeathEvent += handler;
+        else BrickDeathEvent -= handler;
+    }
+
     internal static void Reset()
     {
         BrickDamageEvent = null;

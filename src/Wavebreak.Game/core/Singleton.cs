@@ -30,14 +30,11 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
         return manager is not null;
     }
 
-    /// <summary>True for a second copy that removed itself on creation.</summary>
-    protected bool IsDuplicate { get; private set; }
-
     protected sealed override void Awake()
     {
         if (IsInitialized)
         {
-            IsDuplicate = true;
+            // At once, so the copy is never activated and never subscribes.
             GameObject.Destroy(GameObject);
             return;
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
@@ -11,7 +12,7 @@ namespace Wavebreak.Game;
 /// Nothing is thrown while reading: the caller checks <see cref="Problems"/> once everything is read,
 /// so a player sees every problem at once and the game never starts half-loaded.
 /// </summary>
-public sealed class DataLoader
+public sealed class DataLoader : IDataProblems
 {
     private readonly List<string> problems = new();
 
@@ -26,6 +27,17 @@ public sealed class DataLoader
     public IReadOnlyList<string> Problems => problems;
 
     public bool HasProblems => problems.Count > 0;
+
+    /// <summary>The ids read so far and the lookups that link them (see <see cref="DataLinks.Link"/>).</summary>
+    public DataLinks Links { get; } = new();
+
+    private readonly List<(string file, string field, string key)> termUses = new();
+
+    /// <summary>The terms the data names for the game to show, with the field that names each; every one must be in every language.</summary>
+    public IReadOnlyList<(string file, string field, string key)> TermUses => termUses;
+
+    /// <summary>Records that <paramref name="field"/> of <paramref name="file"/> names the term <paramref name="key"/>.</summary>
+    public void UseTerm(string file, string field, string key) => termUses.Add((file, field, key));
 
     /// <summary>Records a problem; <paramref name="field"/> is a path such as "upgradeInfos[0].value".</summary>
     public void Problem(string file, string field, string message) => problems.Add($"{file}: {field}: {message}");
@@ -70,6 +82,7 @@ public sealed class DataLoader
     /// <summary>Parses text as <typeparamref name="T"/> under the name <paramref name="file"/> (tests feed fixtures through it).</summary>
     public T? Parse<T>(string file, string text) where T : class
     {
+        if (DataShape.Of(typeof(T)).IsRecord || DataMember.IsDictionary(typeof(T))) return (T?)new DataReader(this, file).ReadText(text, typeof(T));
         T? value;
         try
         {
@@ -210,37 +223,4 @@ public sealed class DataLoader
             return list;
         }
     }
-}
-
-/// <summary>Designer records that check their own rules after parsing (ranges, non-zero factors, non-empty lists).</summary>
-public interface IDataValidated
-{
-    void Validate(DataCheck check);
-}
-
-/// <summary>Reports problems of one record inside one file, with field paths relative to the record.</summary>
-public readonly struct DataCheck
-{
-    private readonly DataLoader loader;
-    private readonly string prefix;
-
-    public DataCheck(DataLoader loader, string file, string prefix = "")
-    {
-        this.loader = loader;
-        File = file;
-        this.prefix = prefix;
-    }
-
-    public string File { get; }
-
-    public DataLoader Loader => loader;
-
-    /// <summary>Records a problem at <paramref name="field"/> unless the condition holds; returns the condition.</summary>
-    public bool Require(bool condition, string field, string message)
-    {
-        if (!condition) loader.Problem(File, prefix.Length == 0 ? field : prefix + "." + field, message);
-        return condition;
-    }
-
-    public void Problem(string field, string message) => Require(false, field, message);
 }

@@ -3,12 +3,11 @@ using Wavebreak.Runtime;
 namespace Wavebreak.Game;
 
 /// <summary>
-/// Everything the designers made, read and checked before the first frame: configuration assets,
-/// templates, the upgrade catalogue, buffs, sprites and term tables. Each subsystem reads its own
-/// files in its own partial file (Load… then Resolve… once every file is read, so references by id
-/// can point anywhere). Any problem refuses the whole load with one line per problem.
+/// Everything the designers made, read and checked before the first frame: one installer per
+/// subsystem holds what its own files made, and the tables every subsystem shares (terms, sprites,
+/// templates) live here. Any problem refuses the whole load with one line per problem.
 /// </summary>
-public sealed partial class GameData
+public sealed class GameData
 {
     private static GameData? cached;
     private static string? cachedRoot;
@@ -16,12 +15,33 @@ public sealed partial class GameData
     private GameData(string root)
     {
         Root = root;
+        // The activation order: managers are made in this order, so their handlers of one event run in it.
+        // The player manager resets the attribute layers on level start before the upgrade manager walks
+        // its upgrades, so the modifiers a ball upgrade's list gains in that walk hold for the run.
+        Installers = [Core, Effects, Run, Player, Buffs, Waves, Paddle, Upgrades, Weapons, Interface];
     }
 
     /// <summary>The data of the running game (set by <see cref="Load"/>).</summary>
     public static GameData Current { get; private set; } = null!;
 
     public string Root { get; }
+
+    public CoreInstaller Core { get; } = new();
+    public EffectsInstaller Effects { get; } = new();
+    public RunInstaller Run { get; } = new();
+    public PlayerInstaller Player { get; } = new();
+    public BuffsInstaller Buffs { get; } = new();
+    public WavesInstaller Waves { get; } = new();
+    public PaddleInstaller Paddle { get; } = new();
+    public UpgradesInstaller Upgrades { get; } = new();
+    public WeaponsInstaller Weapons { get; } = new();
+    public InterfaceInstaller Interface { get; } = new();
+
+    /// <summary>Every subsystem's installer, in the order they load, resolve and install.</summary>
+    public IReadOnlyList<Installer> Installers { get; }
+
+    /// <summary>Term tables by language ("en", "de"), merged from every file of Localization/&lt;language&gt;/.</summary>
+    public Dictionary<string, Dictionary<string, string>> Terms { get; } = new();
 
     /// <summary>Every object template by name (bricks, balls, bullets, effects, lines, buttons…).</summary>
     public Dictionary<string, Template> Templates { get; } = new();
@@ -57,7 +77,7 @@ public sealed partial class GameData
         return data;
     }
 
-    /// <summary>Runs the load on an existing loader and reports whether it passed (hardening tests read the problems).</summary>
+    /// <summary>Runs the load on an existing loader and reports whether it passed (refusal tests read the problems).</summary>
     public static GameData? TryLoad(DataLoader loader)
     {
         var data = new GameData(loader.Root);
@@ -65,66 +85,18 @@ public sealed partial class GameData
         return loader.HasProblems ? null : data;
     }
 
+    // Every file first, then the ids between them, then the rules across files: a later step never
+    // sees what an earlier one refused.
     private void LoadAll(DataLoader l)
     {
-        LoadTerms(l);
-        LoadSprites(l);
-        LoadEffects(l);
-        LoadAudio(l);
-        LoadRun(l);
-        LoadStartScreen(l);
-        LoadPlayer(l);
-        LoadWaves(l);
-        LoadBricks(l);
-        LoadPaddle(l);
-        LoadUpgrades(l);
-        LoadWeapons(l);
-        LoadUi(l);
-        LoadHud(l);
-        LoadComforts(l);
+        l.Links.Add<Template>(id => DataLink.In(Templates, id, "template"));
+        l.Links.Add<Sprite>(id => DataLink.In(Sprites, id, "sprite"));
+        foreach (var installer in Installers) installer.Load(l, this);
         if (l.HasProblems) return;
-        ResolveEffects(l);
-        ResolveAudio(l);
-        ResolveRun(l);
-        ResolveStartScreen(l);
-        ResolvePlayer(l);
-        ResolveWaves(l);
-        ResolveBricks(l);
-        ResolvePaddle(l);
-        ResolveUpgrades(l);
-        ResolveWeapons(l);
-        ResolveUi(l);
-        ResolveHud(l);
-        ResolveComforts(l);
+        l.Links.Link(l);
+        if (l.HasProblems) return;
+        foreach (var installer in Installers) installer.Resolve(l, this);
     }
-
-    // One pair per subsystem, implemented in that subsystem's own file (data/GameData.<Area>.cs).
-    partial void LoadEffects(DataLoader l);
-    partial void LoadAudio(DataLoader l);
-    partial void LoadStartScreen(DataLoader l);
-    partial void LoadBricks(DataLoader l);
-    partial void LoadHud(DataLoader l);
-    partial void LoadRun(DataLoader l);
-    partial void LoadPlayer(DataLoader l);
-    partial void LoadWaves(DataLoader l);
-    partial void LoadPaddle(DataLoader l);
-    partial void LoadUpgrades(DataLoader l);
-    partial void LoadWeapons(DataLoader l);
-    partial void LoadUi(DataLoader l);
-    partial void ResolveEffects(DataLoader l);
-    partial void ResolveAudio(DataLoader l);
-    partial void ResolveStartScreen(DataLoader l);
-    partial void ResolveBricks(DataLoader l);
-    partial void ResolveHud(DataLoader l);
-    partial void ResolveRun(DataLoader l);
-    partial void ResolvePlayer(DataLoader l);
-    partial void ResolveWaves(DataLoader l);
-    partial void ResolvePaddle(DataLoader l);
-    partial void ResolveUpgrades(DataLoader l);
-    partial void ResolveWeapons(DataLoader l);
-    partial void ResolveUi(DataLoader l);
-    partial void LoadComforts(DataLoader l);
-    partial void ResolveComforts(DataLoader l);
 
     /// <summary>Adds a template, refusing a second one of the same name.</summary>
     public void AddTemplate(DataLoader l, string file, string field, Template template)
@@ -136,26 +108,16 @@ public sealed partial class GameData
     /// <summary>Looks a template up by name for a reference field, recording a problem if it is absent.</summary>
     public Template? RefTemplate(DataLoader l, string file, string field, string? name)
     {
-        if (string.IsNullOrEmpty(name))
-        {
-            l.Problem(file, field, "missing template name");
-            return null;
-        }
-        if (Templates.TryGetValue(name, out var t)) return t;
-        l.Problem(file, field, $"unknown template '{name}'");
-        return null;
+        var found = DataLink.In(Templates, name ?? "", "template");
+        if (found.Problem is { } p) l.Problem(file, field, p);
+        return found.Value as Template;
     }
 
     /// <summary>Looks a sprite up by name for a reference field, recording a problem if it is absent.</summary>
     public Sprite? RefSprite(DataLoader l, string file, string field, string? name)
     {
-        if (string.IsNullOrEmpty(name))
-        {
-            l.Problem(file, field, "missing sprite name");
-            return null;
-        }
-        if (Sprites.TryGetValue(name, out var s)) return s;
-        l.Problem(file, field, $"unknown sprite '{name}'");
-        return null;
+        var found = DataLink.In(Sprites, name ?? "", "sprite");
+        if (found.Problem is { } p) l.Problem(file, field, p);
+        return found.Value as Sprite;
     }
 }

@@ -36,6 +36,12 @@ public sealed class StartScreenData
     public required ScreenTextData title;
     public required ScreenRectData plate;
     public Color plateColor = new(0.03f, 0.05f, 0.12f, 0.72f);
+
+    /// <summary>The plate's edge, so it stands apart from the background all the way round.</summary>
+    public Color plateOutlineColor = new(0.35f, 0.5f, 0.85f, 0.5f);
+
+    /// <summary>Width of the plate's edge in reference pixels (0: none).</summary>
+    public float plateOutlineSize = 2f;
     public required ScreenRectData characterImage;
     public Color characterColor = Color.White;
     public required ScreenTextData ballNameText;

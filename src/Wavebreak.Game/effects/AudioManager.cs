@@ -28,8 +28,22 @@ public sealed class AudioManager : Singleton<AudioManager>
         public float time;
     }
 
+    [Data("clips")]
+    [Required]
     public AudioConfig audioConfig = new();
+
+    /// <summary>Seconds for which a clip that has just started cannot start again.</summary>
+    [Required]
+    [Between(0, 5)]
     public float soundCoolDown;
+
+    /// <summary>Starting volumes of the effects and the music channel, 0..1.</summary>
+    [Between(0, 1)]
+    public float soundVolume = 1f;
+
+    [Between(0, 1)]
+    public float musicVolume = 1f;
+
     public AudioSource musicAudioSource = null!;
     public AudioSource soundAudioSource = null!;
     public List<AudioQueueData> audioList = new();

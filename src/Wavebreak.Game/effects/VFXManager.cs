@@ -8,22 +8,33 @@ namespace Wavebreak.Game;
 /// point, damage numbers coloured by the size of the hit, flying texts over the paddle, and the
 /// full-screen fades and flashes of the overlay.
 /// </summary>
-public sealed class VFXManager : Singleton<VFXManager>
+public sealed class VFXManager : Singleton<VFXManager>, IDataValidated
 {
     /// <summary>A damage threshold and the colour of numbers at or above it.</summary>
     public sealed record ValueColorList
     {
+        [Required]
+        [Between(0, 1000000000)]
         public float minValue;
+
+        [Required]
         public Color valueColor = Color.White;
     }
 
+    /// <summary>The fade colour and the effect templates (GameConfigs/VFXConfig.json).</summary>
     public VFXConfig VFXConfig = new();
+
     public FadePanel? fadePanel;
 
     /// <summary>Sorted by ascending <see cref="ValueColorList.minValue"/>.</summary>
+    [Required]
+    [NotEmpty(Message = "at least one threshold colour is needed")]
     public List<ValueColorList> damageColors = new();
 
+    [Required]
     public PopupStyle enemyDamageNumber = new();
+
+    [Required]
     public PopupStyle paddleInfoNumber = new();
 
     /// <summary>Flying texts made so far; each is drawn above all earlier ones.</summary>
@@ -34,8 +45,7 @@ public sealed class VFXManager : Singleton<VFXManager>
 
     public ParticleSystem? InitVFX(Template template, Vector3 position)
     {
-        if (template is null) return null;
-        var go = Take(template);
+        if (template is null || Take(template) is not { } go) return null;
         go.Transform.Position = position;
         return go.GetComponentInChildren<ParticleSystem>();
     }
@@ -46,12 +56,12 @@ public sealed class VFXManager : Singleton<VFXManager>
     public ParticleSystem? InitVFX(Template template, Vector3 position, Vector2 direction, Vector3 scale) =>
         Place(template, position, direction, scale);
 
-    private static GameObject Take(Template template) => PoolManager.Instance.GetObject(template);
+    // Null when the pool holds the effect back (too many out): the effect is then not shown.
+    private static GameObject? Take(Template template) => PoolManager.Instance.TryGetObject(template);
 
     private static ParticleSystem? Place(Template template, Vector3 position, Vector2 direction, Vector3? scale)
     {
-        if (template is null) return null;
-        var go = Take(template);
+        if (template is null || Take(template) is not { } go) return null;
         var t = go.Transform;
         // The pooled copy arrives with its template's rotation restored.
         var baseRotation = t.Rotation;
@@ -100,4 +110,15 @@ public sealed class VFXManager : Singleton<VFXManager>
     public void FadeOut(float duration) => fadePanel?.FadeOut(duration);
 
     public void Flash(Color color, float duration) => fadePanel?.Flash(color, duration);
+
+    public void Validate(DataCheck check)
+    {
+        for (var i = 1; i < damageColors.Count; i++)
+        {
+            check.Require(damageColors[i].minValue > damageColors[i - 1].minValue, $"damageColors[{i}].minValue",
+                $"{Text(damageColors[i].minValue)} must be above the previous threshold {Text(damageColors[i - 1].minValue)}");
+        }
+    }
+
+    private static string Text(float f) => f.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

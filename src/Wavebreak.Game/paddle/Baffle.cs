@@ -6,7 +6,8 @@ namespace Wavebreak.Game;
 /// <summary>
 /// The paddle. Sizes itself and its perfect zone from the attributes every physics step, tells where
 /// a held ball sits, shows the charge level by its colour (with a flying text when the level rises),
-/// and pulses and flashes when the ball touches it. The player controller moves it.
+/// and pulses and flashes when the ball touches it (both through its <see cref="ChargeTint"/>, as the
+/// side walls'). The player controller moves it.
 /// </summary>
 public class Baffle : Component
 {
@@ -20,6 +21,8 @@ public class Baffle : Component
     public FlashObject flashObject = null!;
     public int ballLayer;
 
+    private ChargeTint tint = null!;
+
     /// <summary>The ball the player controller holds.</summary>
     public Ball currentBall => PlayerController.Instance.currentBall;
 
@@ -27,19 +30,8 @@ public class Baffle : Component
     {
         scaleObject = GetComponent<ScaleObject>()!;
         flashObject = GetComponent<FlashObject>()!;
-        ballLayer = Layers.NameToLayer("Ball");
-    }
-
-    protected override void OnEnable()
-    {
-        PlayerEventHander.GetChargeEvent += OnGetChargeEvent;
-        LevelEventManager.BeforeWaveStartEvent += OnBeforeWaveStartEvent;
-    }
-
-    protected override void OnDisable()
-    {
-        PlayerEventHander.GetChargeEvent -= OnGetChargeEvent;
-        LevelEventManager.BeforeWaveStartEvent -= OnBeforeWaveStartEvent;
+        ballLayer = GameLayers.Ball;
+        tint = ChargeTint.On(this, baffleImage?.GetComponent<SpriteRenderer>(), announceLevelUp: true);
     }
 
     protected override void FixedUpdate()
@@ -66,35 +58,9 @@ public class Baffle : Component
     }
 
     /// <summary>Fades to the colour of <paramref name="chargeLevel"/> over a second; <paramref name="upgrade"/> adds the level-up text.</summary>
-    public void SetColor(int chargeLevel, bool upgrade)
-    {
-        var color = ChargeColors.Get(chargeLevel);
-        var sprite = baffleImage?.GetComponent<SpriteRenderer>();
-        if (sprite is not null) Tweens.ColorTo(sprite, color, 1f);
-        if (upgrade)
-            VFXManager.Instance.CreateFlyText(Transform.Position, Localization.Get("Level_FlyText_ChargeLevelUpgrade"), color);
-    }
+    public void SetColor(int chargeLevel, bool upgrade) => tint.SetColor(chargeLevel, upgrade);
 
-    public void CollisionAnime()
-    {
-        scaleObject?.Scale();
-        flashObject?.Flash();
-    }
-
-    protected override void OnCollisionEnter2D(Collision2D collision)
-    {
-        if (collision.GameObject.Layer == ballLayer) CollisionAnime();
-    }
-
-    private void OnGetChargeEvent(ChargeData chargeData)
-    {
-        if (chargeData.deltaLevel != 0f) SetColor((int)chargeData.currentChargeLevel, chargeData.deltaLevel > 0f);
-    }
-
-    private void OnBeforeWaveStartEvent()
-    {
-        SetColor(0, false);
-    }
+    public void CollisionAnime() => tint.CollisionAnime();
 
     private static float Attribute(AttributeType type) => PlayerManager.Instance.GetPlayerAttribute(type);
 }

@@ -17,12 +17,20 @@ public enum BallState
 /// speed, launch from and recall to the paddle, what each contact means (bounce events, brick damage,
 /// a miss on the bottom wall), the direction guards, and the buff that follows the charge level.
 /// </summary>
+[Kinds("ballClass", Required = true)]
+[Kind("BaseBall", typeof(BaseBall))]
+[Kind("LargeBall", typeof(LargeBall))]
+[Kind("SplitBall", typeof(SplitBall))]
 public class Ball : Component
 {
     /// <summary>Only written to the log on the first frame.</summary>
+    [Between(-360, 360)]
     public float startAngle;
 
-    /// <summary>Entry i is the buff the ball holds while the charge level is i.</summary>
+    /// <summary>Entry i is the buff the ball holds while the charge level is i, named by the buffs' names.</summary>
+    [Required]
+    [Ref]
+    [NotEmpty(Message = "needs at least the buff of charge level 0")]
     public List<BuffData> chargeLevelBuff = new();
 
     public Rigidbody2D rigidbody2D = null!;
@@ -53,30 +61,30 @@ public class Ball : Component
 
     private Action? onRecovered;
     private Action? onWaveStartRecovered;
+    private Tween? recall;
 
     protected override void Awake()
     {
         rigidbody2D = GetComponent<Rigidbody2D>()!;
         Collider2D = GetComponent<Collider2D>()!;
         trailRenderer = GetComponentInChildren<TrailRenderer>(true)!;
-        borderLayer = Layers.NameToLayer("Border");
-        brickLayer = Layers.NameToLayer("Brick");
-        baffleLayer = Layers.NameToLayer("Baffle");
+        borderLayer = GameLayers.Border;
+        brickLayer = GameLayers.Brick;
+        baffleLayer = GameLayers.Baffle;
         // Cached once: the recovery tween is restarted every frame and must not allocate a callback each time.
         onRecovered = OnRecovered;
         onWaveStartRecovered = () => BallState = BallState.Helding;
     }
 
-    protected override void OnEnable()
-    {
-        PlayerEventHander.GetChargeEvent += OnGetChargeEvent;
-        LevelEventManager.BeforeWaveStartEvent += OnBeforeWaveStartEvent;
-    }
+    // A scene object: it hears the charge and the waves only while it is active.
+    protected override void OnEnable() => Hook(true);
 
-    protected override void OnDisable()
+    protected override void OnDisable() => Hook(false);
+
+    private void Hook(bool add)
     {
-        PlayerEventHander.GetChargeEvent -= OnGetChargeEvent;
-        LevelEventManager.BeforeWaveStartEvent -= OnBeforeWaveStartEvent;
+        HubSubscription.Toggle(ref PlayerEventHander.GetChargeEvent, OnGetChargeEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.BeforeWaveStartEvent, OnBeforeWaveStartEvent, add);
     }
 
     protected override void Start()
@@ -112,13 +120,20 @@ public class Ball : Component
     }
 
     // The tween is restarted towards the paddle's current held position every frame, so the ball flies
-    // straight at a moving paddle at the recall speed and lands in the frame it is within reach.
+    // straight at a moving paddle at the recall speed and lands in the frame it is within reach. The
+    // recall's own tween is started over while it runs; a new one is made only when it was stopped.
     private void FlyingBackStep()
     {
-        Tweens.Kill(Transform);
         var target = currentBaffle.GetHeldPos();
         var d = Vector2.Distance(new Vector2(target.X, target.Y), new Vector2(Transform.Position.X, Transform.Position.Y));
-        Tweens.Move(Transform, target, d / Attribute(AttributeType.RecoverSpeed)).SetEase(Ease.Linear).OnComplete(onRecovered!);
+        var seconds = d / Attribute(AttributeType.RecoverSpeed);
+        if (recall is { IsActive: true } && ReferenceEquals(recall.Target, Transform))
+        {
+            recall.Restart(target, seconds);
+            return;
+        }
+        Tweens.Kill(Transform);
+        recall = Tweens.Move(Transform, target, seconds).SetEase(Ease.Linear).OnComplete(onRecovered!);
     }
 
     private void OnRecovered()
@@ -189,7 +204,14 @@ public class Ball : Component
             ? collision.GetContact(0)
             : new ContactPoint2D(new Vector2(Transform.Position.X, Transform.Position.Y), Vector2.Zero);
         var audio = AudioManager.Instance.audioConfig;
-        if (layer == baffleLayer)
+        if (layer == baffleLayer && !FromAbove(contact, collision.GameObject))
+        {
+            // Met from below or from the side (a ball that came up under the paddle off the bottom
+            // wall): the physics reflected it, like any wall; it is no save and scores nothing.
+            ReshapeDirection();
+            PlayClip(audio.ballBorderBounce);
+        }
+        else if (layer == baffleLayer)
         {
             var perfect = CheckPerfectBounce(contact.Point);
             BallEventHander.CallBallBounceEvent(new BounceData(BounceType.BaffleBounce, this, collision, perfect));
@@ -219,6 +241,19 @@ public class Ball : Component
         var vfx = VFXManager.Instance;
         vfx.InitVFX(vfx.VFXConfig.ballBounce, new Vector3(contact.Point.X, contact.Point.Y, 0f), contact.Normal);
     }
+
+    /// <summary>
+    /// Whether a contact is on the paddle's top face: its normal (from the paddle towards the ball)
+    /// points upwards. A corner met by a ball whose centre is above the top counts; the side and the
+    /// bottom, whose normals point sideways or down, do not. A contact without a normal goes by
+    /// whether the ball is above the paddle's middle.
+    /// </summary>
+    private bool FromAbove(ContactPoint2D contact, GameObject paddle) => contact.Normal == Vector2.Zero
+        ? Transform.Position.Y > paddle.Transform.Position.Y
+        : contact.Normal.Y > TopFaceNormalY;
+
+    // A touch more than nothing, so a contact exactly on the side face (normal straight sideways) stays a side contact.
+    private const float TopFaceNormalY = 1e-3f;
 
     /// <summary>A contact with the bottom wall: a miss that calls the ball back.</summary>
     protected virtual void OnFailedBounce(Collision2D collision)

@@ -50,7 +50,7 @@ public sealed class PlayerController : Singleton<PlayerController>
     {
         PlayerControllerState = PlayerControllerState.Locked;
         moveSpeed = 0f;
-        borderLayer = Layers.GetMask("Border");
+        borderLayer = 1 << GameLayers.Border;
     }
 
     protected override void Update()

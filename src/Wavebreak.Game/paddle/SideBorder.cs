@@ -3,8 +3,9 @@ using Wavebreak.Runtime;
 namespace Wavebreak.Game;
 
 /// <summary>
-/// A side wall: shows the charge level by its colour and pulses and flashes when the ball touches it.
-/// Its horizontal scale is its width in world units (the player controller keeps the paddle inside).
+/// A side wall: shows the charge level by its colour and pulses and flashes when the ball touches it
+/// (both through its <see cref="ChargeTint"/>, as the paddle's). Its horizontal scale is its width in
+/// world units (the player controller keeps the paddle inside).
 /// </summary>
 public abstract class SideBorder : Border
 {
@@ -15,49 +16,18 @@ public abstract class SideBorder : Border
     public FlashObject flashObject = null!;
     public int ballLayer;
 
+    private ChargeTint tint = null!;
+
     protected override void Awake()
     {
         scaleObject = GetComponent<ScaleObject>()!;
         flashObject = GetComponent<FlashObject>()!;
-        ballLayer = Layers.NameToLayer("Ball");
-    }
-
-    protected override void OnEnable()
-    {
-        PlayerEventHander.GetChargeEvent += OnGetChargeEvent;
-        LevelEventManager.BeforeWaveStartEvent += OnBeforeWaveStartEvent;
-    }
-
-    protected override void OnDisable()
-    {
-        PlayerEventHander.GetChargeEvent -= OnGetChargeEvent;
-        LevelEventManager.BeforeWaveStartEvent -= OnBeforeWaveStartEvent;
+        ballLayer = GameLayers.Ball;
+        tint = ChargeTint.On(this, borderImage, announceLevelUp: false);
     }
 
     /// <summary>Fades to the colour of <paramref name="chargeLevel"/> over a second; walls show no text.</summary>
-    public void SetColor(int chargeLevel, bool upgrade)
-    {
-        if (borderImage is not null) Tweens.ColorTo(borderImage, ChargeColors.Get(chargeLevel), 1f);
-    }
+    public void SetColor(int chargeLevel, bool upgrade) => tint.SetColor(chargeLevel, upgrade);
 
-    public void CollisionAnime()
-    {
-        scaleObject?.Scale();
-        flashObject?.Flash();
-    }
-
-    protected override void OnCollisionEnter2D(Collision2D collision)
-    {
-        if (collision.GameObject.Layer == ballLayer) CollisionAnime();
-    }
-
-    private void OnGetChargeEvent(ChargeData chargeData)
-    {
-        if (chargeData.deltaLevel != 0f) SetColor((int)chargeData.currentChargeLevel, chargeData.deltaLevel > 0f);
-    }
-
-    private void OnBeforeWaveStartEvent()
-    {
-        SetColor(0, false);
-    }
+    public void CollisionAnime() => tint.CollisionAnime();
 }

@@ -17,7 +17,7 @@ public sealed class TouchController : Component
     public Dictionary<string, TouchControllerButton> buttonDict = new();
     public bool useTouchPanel;
 
-    private bool subscribed;
+    private HubSubscription subscription;
 
     protected override void Awake()
     {
@@ -25,20 +25,14 @@ public sealed class TouchController : Component
         UIManager.Instance.touchController ??= this;
     }
 
-    protected override void OnEnable()
-    {
-        if (subscribed) return;
-        subscribed = true;
-        LevelEventManager.BeforeWaveStartEvent += OnBeforeWaveStartEvent;
-        LevelEventManager.WaveEndEvent += OnWaveEndEvent;
-    }
+    protected override void OnEnable() => subscription.Once(Hook);
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => subscription.Drop(Hook);
+
+    private void Hook(bool add)
     {
-        if (!subscribed) return;
-        subscribed = false;
-        LevelEventManager.BeforeWaveStartEvent -= OnBeforeWaveStartEvent;
-        LevelEventManager.WaveEndEvent -= OnWaveEndEvent;
+        HubSubscription.Toggle(ref LevelEventManager.BeforeWaveStartEvent, OnBeforeWaveStartEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.WaveEndEvent, OnWaveEndEvent, add);
     }
 
     protected override void Start()

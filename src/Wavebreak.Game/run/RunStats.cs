@@ -60,40 +60,27 @@ public sealed class RunStats : Singleton<RunStats>
         return DamageSource.Other;
     }
 
-    private bool subscribed;
+    private HubSubscription subscription;
 
     // Subscribed on activation like every manager, so the handlers run in activation order (last).
-    protected override void OnEnable()
-    {
-        if (subscribed || IsDuplicate) return;
-        subscribed = true;
-        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
-        LevelEventManager.WaveEndEvent += OnWaveEndEvent;
-        LevelEventManager.AfterWaveEndEvent += OnAfterWaveEndEvent;
-        BrickEventHander.BrickDamageEvent += OnBrickDamageEvent;
-        BrickEventHander.BrickDeathEvent += OnBrickDeathEvent;
-        PlayerEventHander.PlayerGetScoreEvent += OnPlayerGetScoreEvent;
-        PlayerEventHander.GetComboEvent += OnGetComboEvent;
-    }
+    protected override void OnEnable() => subscription.Once(Hook);
 
     protected override void OnDestory()
     {
-        if (!subscribed)
-        {
-            base.OnDestory();
-            return;
-        }
-        subscribed = false;
-        LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
-        LevelEventManager.WaveEndEvent -= OnWaveEndEvent;
-        LevelEventManager.AfterWaveEndEvent -= OnAfterWaveEndEvent;
-        BrickEventHander.BrickDamageEvent -= OnBrickDamageEvent;
-        BrickEventHander.BrickDeathEvent -= OnBrickDeathEvent;
-        PlayerEventHander.PlayerGetScoreEvent -= OnPlayerGetScoreEvent;
-        PlayerEventHander.GetComboEvent -= OnGetComboEvent;
+        subscription.Drop(Hook);
         base.OnDestory();
+    }
+
+    private void Hook(bool add)
+    {
+        HubSubscription.Toggle(ref LevelEventManager.LevelStartEvent, OnLevelStartEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.LevelEndEvent, OnLevelEndEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.WaveEndEvent, OnWaveEndEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.AfterWaveEndEvent, OnAfterWaveEndEvent, add);
+        BrickEventHander.Toggle(OnBrickDamageEvent, add);
+        BrickEventHander.Toggle(OnBrickDeathEvent, add);
+        HubSubscription.Toggle(ref PlayerEventHander.PlayerGetScoreEvent, OnPlayerGetScoreEvent, add);
+        HubSubscription.Toggle(ref PlayerEventHander.GetComboEvent, OnGetComboEvent, add);
     }
 
     public void ResetData()

@@ -26,14 +26,9 @@ public sealed class ChargeSliderController : HudPanel
 
     protected override GameObject Plate => panel;
 
-    protected override void SubscribePanelEvents()
+    protected override void HookPanelEvents(bool add)
     {
-        PlayerEventHander.GetChargeEvent += OnGetChargeEvent;
-    }
-
-    protected override void UnsubscribePanelEvents()
-    {
-        PlayerEventHander.GetChargeEvent -= OnGetChargeEvent;
+        HubSubscription.Toggle(ref PlayerEventHander.GetChargeEvent, OnGetChargeEvent, add);
     }
 
     public override void ResetData()

@@ -34,14 +34,9 @@ public sealed class ComboTextController : HudPanel
 
     protected override GameObject Plate => layout;
 
-    protected override void SubscribePanelEvents()
+    protected override void HookPanelEvents(bool add)
     {
-        PlayerEventHander.GetComboEvent += OnGetComboEvent;
-    }
-
-    protected override void UnsubscribePanelEvents()
-    {
-        PlayerEventHander.GetComboEvent -= OnGetComboEvent;
+        HubSubscription.Toggle(ref PlayerEventHander.GetComboEvent, OnGetComboEvent, add);
     }
 
     public override void ResetData()

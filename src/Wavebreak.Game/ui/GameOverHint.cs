@@ -13,22 +13,16 @@ public sealed class GameOverHint : Component
     public string term = "";
 
     private bool inRun;
-    private bool subscribed;
+    private HubSubscription subscription;
 
-    protected override void OnEnable()
-    {
-        if (subscribed) return;
-        subscribed = true;
-        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
-    }
+    protected override void OnEnable() => subscription.Once(Hook);
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => subscription.Drop(Hook);
+
+    private void Hook(bool add)
     {
-        if (!subscribed) return;
-        subscribed = false;
-        LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
+        HubSubscription.Toggle(ref LevelEventManager.LevelStartEvent, OnLevelStartEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.LevelEndEvent, OnLevelEndEvent, add);
     }
 
     protected override void Start() => panel.SetActive(false);

@@ -10,36 +10,25 @@ namespace Wavebreak.Game;
 /// </summary>
 public abstract class HudPanel : Component
 {
-    private bool subscribed;
+    private HubSubscription subscription;
 
     /// <summary>The plate shown from a run's start to its end.</summary>
     protected abstract GameObject Plate { get; }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => subscription.Once(Hook);
+
+    protected override void OnDestroy() => subscription.Drop(Hook);
+
+    private void Hook(bool add)
     {
-        if (subscribed) return;
-        subscribed = true;
-        SubscribePanelEvents();
-        LevelEventManager.BeforeWaveStartEvent2 += OnBeforeWaveStartEvent2;
-        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
+        HookPanelEvents(add);
+        HubSubscription.Toggle(ref LevelEventManager.BeforeWaveStartEvent2, OnBeforeWaveStartEvent2, add);
+        HubSubscription.Toggle(ref LevelEventManager.LevelStartEvent, OnLevelStartEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.LevelEndEvent, OnLevelEndEvent, add);
     }
 
-    protected override void OnDestroy()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        UnsubscribePanelEvents();
-        LevelEventManager.BeforeWaveStartEvent2 -= OnBeforeWaveStartEvent2;
-        LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
-    }
-
-    /// <summary>Adds the handlers of the events this panel shows.</summary>
-    protected abstract void SubscribePanelEvents();
-
-    /// <summary>Removes what <see cref="SubscribePanelEvents"/> added.</summary>
-    protected abstract void UnsubscribePanelEvents();
+    /// <summary>Adds (true) or removes (false) the handlers of the events this panel shows.</summary>
+    protected abstract void HookPanelEvents(bool add);
 
     protected override void Start() => ResetData();
 

@@ -47,29 +47,22 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         }
     }
 
-    private bool subscribed;
+    private HubSubscription subscription;
 
     // Subscribed on activation like every manager, so the handlers run in activation order (last).
-    protected override void OnEnable()
-    {
-        if (subscribed || IsDuplicate) return;
-        subscribed = true;
-        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
-    }
+    protected override void OnEnable() => subscription.Once(Hook);
 
     protected override void OnDestory()
     {
-        if (!subscribed)
-        {
-            base.OnDestory();
-            return;
-        }
-        subscribed = false;
-        LevelEventManager.LevelStartEvent -= OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent -= OnLevelEndEvent;
-        UnblockKeys();
+        if (subscription.Subscribed) UnblockKeys();
+        subscription.Drop(Hook);
         base.OnDestory();
+    }
+
+    private void Hook(bool add)
+    {
+        HubSubscription.Toggle(ref LevelEventManager.LevelStartEvent, OnLevelStartEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.LevelEndEvent, OnLevelEndEvent, add);
     }
 
     protected override void Start()

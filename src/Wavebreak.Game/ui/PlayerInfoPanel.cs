@@ -22,16 +22,10 @@ public sealed class PlayerInfoPanel : HudPanel
 
     protected override GameObject Plate => panel;
 
-    protected override void SubscribePanelEvents()
+    protected override void HookPanelEvents(bool add)
     {
-        PlayerEventHander.PlayerGainHealthEvent += OnPlayerGainHealthEvent;
-        PlayerEventHander.PlayerGainSheildEvent += OnPlayerGainSheildEvent;
-    }
-
-    protected override void UnsubscribePanelEvents()
-    {
-        PlayerEventHander.PlayerGainHealthEvent -= OnPlayerGainHealthEvent;
-        PlayerEventHander.PlayerGainSheildEvent -= OnPlayerGainSheildEvent;
+        HubSubscription.Toggle(ref PlayerEventHander.PlayerGainHealthEvent, OnPlayerGainHealthEvent, add);
+        HubSubscription.Toggle(ref PlayerEventHander.PlayerGainSheildEvent, OnPlayerGainSheildEvent, add);
     }
 
     public override void ResetData() { }

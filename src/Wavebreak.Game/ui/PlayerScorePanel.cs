@@ -6,7 +6,8 @@ namespace Wavebreak.Game;
 /// <summary>
 /// The score against the wave's target score. Numbers roll to their new value on real time, so a
 /// roll finishes even while the game is paused; the target turns to its reached colour once the
-/// score is at or above it.
+/// score is at or above it. A new roll takes over from the one running, from the number on screen,
+/// so a label shows only its latest roll and never goes back on a number it showed.
 /// </summary>
 public sealed class PlayerScorePanel : HudPanel
 {
@@ -23,17 +24,18 @@ public sealed class PlayerScorePanel : HudPanel
     public int lastPlayerScore;
     public int lastTargetScore;
 
+    private RollingNumber? playerRoll;
+    private RollingNumber? targetRoll;
+
+    private RollingNumber PlayerRoll => playerRoll ??= new RollingNumber(this, playerScoreText);
+
+    private RollingNumber TargetRoll => targetRoll ??= new RollingNumber(this, targetScoreText);
 
     protected override GameObject Plate => panel;
 
-    protected override void SubscribePanelEvents()
+    protected override void HookPanelEvents(bool add)
     {
-        PlayerEventHander.PlayerGetScoreEvent += OnPlayerGetScoreEvent;
-    }
-
-    protected override void UnsubscribePanelEvents()
-    {
-        PlayerEventHander.PlayerGetScoreEvent -= OnPlayerGetScoreEvent;
+        HubSubscription.Toggle(ref PlayerEventHander.PlayerGetScoreEvent, OnPlayerGetScoreEvent, add);
     }
 
     public override void ResetData()
@@ -61,13 +63,13 @@ public sealed class PlayerScorePanel : HudPanel
     {
         if (anime)
         {
-            Roll(playerScoreText, lastPlayerScore, value);
+            PlayerRoll.RollTo(value);
             playerScoreFlash.Flash();
             playerScoreScale.Scale();
         }
         else
         {
-            playerScoreText.Text = ScoreToText(value);
+            PlayerRoll.Show(value);
         }
         lastPlayerScore = value;
     }
@@ -76,12 +78,12 @@ public sealed class PlayerScorePanel : HudPanel
     {
         if (anime)
         {
-            Roll(targetScoreText, lastTargetScore, value);
+            TargetRoll.RollTo(value);
             targetScoreScale.Scale();
         }
         else
         {
-            targetScoreText.Text = ScoreToText(value);
+            TargetRoll.Show(value);
         }
         lastTargetScore = value;
     }
@@ -110,23 +112,59 @@ public sealed class PlayerScorePanel : HudPanel
         return sb.ToString();
     }
 
-    // Earlier rolls keep running: the later one writes after them each frame and so is the one seen.
-    // The roll belongs to the panel, not to the label: a flash of the label stops the label's own
-    // tweens and must not cut the roll short.
-    private void Roll(UIText label, int from, int to)
+    /// <summary>
+    /// One label's number: what it shows and the roll that moves it. The roll belongs to this, not to
+    /// the label: a flash of the label stops the label's own tweens and must not cut the roll short.
+    /// </summary>
+    private sealed class RollingNumber
     {
-        var shown = int.MinValue;
-        Tweens.Float(this, from, to, textRollDuration, v =>
+        private readonly PlayerScorePanel panel;
+        private readonly UIText label;
+        // Made once: a roll starts with every score gain, and must not cost two new callbacks each time.
+        private readonly Action<float> onRoll;
+        private readonly Action onRolled;
+        private int shown;
+        private int rollingTo;
+        private Tween? roll;
+
+        public RollingNumber(PlayerScorePanel panel, UIText label)
+        {
+            this.panel = panel;
+            this.label = label;
+            onRoll = v =>
             {
                 // Most frames of a short roll land on the number already shown.
                 var n = (int)MathF.Floor(v);
-                if (n == shown) return;
-                shown = n;
-                label.Text = ScoreToText(n);
-            })
-            .SetEase(textRollEase)
-            .SetUpdate(true)
+                if (n != shown) Write(n);
+            };
             // A float cannot hold every large score exactly; the roll ends on the exact number.
-            .OnComplete(() => label.Text = ScoreToText(to));
+            onRolled = () => Write(rollingTo);
+        }
+
+        /// <summary>Writes the number at once, ending any roll.</summary>
+        public void Show(int value)
+        {
+            roll?.Kill();
+            roll = null;
+            Write(value);
+        }
+
+        /// <summary>Rolls from the number on screen to <paramref name="value"/>, replacing the roll that runs.</summary>
+        public void RollTo(int value)
+        {
+            // The roll that runs ends here without its completion, so the number it was heading for can change.
+            roll?.Kill();
+            rollingTo = value;
+            roll = Tweens.Float(this, shown, value, panel.textRollDuration, onRoll)
+                .SetEase(panel.textRollEase)
+                .SetUpdate(true)
+                .OnComplete(onRolled);
+        }
+
+        private void Write(int value)
+        {
+            shown = value;
+            label.Text = panel.ScoreToText(value);
+        }
     }
 }

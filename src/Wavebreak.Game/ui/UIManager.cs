@@ -12,14 +12,11 @@ public sealed class UIManager : Singleton<UIManager>
     public ChargeSliderController? chargeSliderController;
     public WaveInfoPanel? waveTimePanel;
 
-    private bool subscribed;
+    private HubSubscription subscription;
 
-    protected override void OnEnable()
-    {
-        if (subscribed) return;
-        subscribed = true;
-        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
-    }
+    protected override void OnEnable() => subscription.Once(Hook);
+
+    private void Hook(bool add) => HubSubscription.Toggle(ref LevelEventManager.LevelEndEvent, OnLevelEndEvent, add);
 
     /// <summary>
     /// Leaving the battle while the choice is open closes it without starting a wave: a pick made on

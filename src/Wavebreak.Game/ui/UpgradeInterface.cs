@@ -67,7 +67,7 @@ public static class UpgradeInterface
     /// </summary>
     public static UIManager Build(GameObject ui, GameData data)
     {
-        var d = data.UpgradePanel!;
+        var d = data.Interface.UpgradePanel!;
         var canvasObject = new GameObject("UpgradeCanvas", ui.Transform);
         canvasObject.AddComponent(new Canvas { SortingOrder = d.canvasSortingOrder });
 
@@ -91,8 +91,9 @@ public static class UpgradeInterface
         var controller = panelObject.AddComponent(new UpgradePanelController
         {
             panel = panel,
-            upgradeButtonTemplate = data.GetTemplate(GameData.UpgradeButtonTemplateName),
+            upgradeButtonTemplate = data.GetTemplate(InterfaceInstaller.UpgradeButtonTemplateName),
             buttonParent = grid,
+            entranceSeconds = d.entranceSeconds,
         });
 
         var managerObject = new GameObject("UIManager", ui.Transform);

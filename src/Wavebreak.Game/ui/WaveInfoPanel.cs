@@ -22,14 +22,9 @@ public sealed class WaveInfoPanel : HudPanel
 
     protected override GameObject Plate => panel;
 
-    protected override void SubscribePanelEvents()
+    protected override void HookPanelEvents(bool add)
     {
-        LevelEventManager.WaveUpdateEvent += OnWaveUpdateEvent;
-    }
-
-    protected override void UnsubscribePanelEvents()
-    {
-        LevelEventManager.WaveUpdateEvent -= OnWaveUpdateEvent;
+        HubSubscription.Toggle(ref LevelEventManager.WaveUpdateEvent, OnWaveUpdateEvent, add);
     }
 
     public override void ResetData()

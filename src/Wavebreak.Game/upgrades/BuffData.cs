@@ -1,3 +1,5 @@
+using Wavebreak.Runtime;
+
 namespace Wavebreak.Game;
 
 /// <summary>A temporary set of attribute modifiers; every stack applies them once and its removal undoes them once.</summary>

@@ -11,17 +11,17 @@ public sealed class BuffManager : Singleton<BuffManager>
     /// <summary>Remaining seconds of each stack per buff (by identity), oldest first.</summary>
     public Dictionary<BuffData, List<float>> currentBuffs = new(ReferenceEqualityComparer.Instance);
 
-    private bool subscribed;
+    private HubSubscription subscription;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => subscription.Once(Hook);
+
+    private void Hook(bool add)
     {
-        if (subscribed) return;
-        subscribed = true;
         // Bound to the first before-wave event on purpose: stacks must be gone before the ball re-gains
         // its level-0 buff in its own handler of the same event.
-        LevelEventManager.BeforeWaveStartEvent += OnAfterWaveEndEvent;
-        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
+        HubSubscription.Toggle(ref LevelEventManager.BeforeWaveStartEvent, OnAfterWaveEndEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.LevelStartEvent, OnLevelStartEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.LevelEndEvent, OnLevelEndEvent, add);
     }
 
     protected override void Start()
@@ -49,10 +49,17 @@ public sealed class BuffManager : Singleton<BuffManager>
         }
     }
 
+    /// <summary>
+    /// Adds a stack of <paramref name="time"/> seconds. A full buff drops its shortest stack if that one
+    /// has less time left, so the new one takes its place; if none has less, every stack already lasts
+    /// as long and the grant adds nothing: the count never passes the limit, however many grants land
+    /// in one frame.
+    /// </summary>
     public void GainBuff(BuffData buffData, float time)
     {
         var stacks = Stacks(buffData);
         if (stacks.Count >= buffData.masStackTimes) RemoveFull(buffData, time);
+        if (stacks.Count >= buffData.masStackTimes) return;
         stacks.Add(time);
         buffData.OnBuffAdd();
     }

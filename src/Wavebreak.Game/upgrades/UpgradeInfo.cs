@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 

@@ -13,7 +13,7 @@ public class UpgradeManager : Singleton<UpgradeManager>
     /// <summary>Owned upgrades in the order they were gained.</summary>
     public List<UpgradeData> playerUpgrades = new();
 
-    private bool subscribed;
+    private HubSubscription subscription;
 
     /// <summary>The upgrades that gaining <paramref name="upgradeData"/> would unlock: catalogue entries naming it as a prerequisite.</summary>
     public virtual List<UpgradeData> GetUnlockUpgrade(UpgradeData upgradeData)
@@ -27,18 +27,18 @@ public class UpgradeManager : Singleton<UpgradeManager>
         return result;
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => subscription.Once(Hook);
+
+    private void Hook(bool add)
     {
-        if (subscribed) return;
-        subscribed = true;
-        LevelEventManager.LevelLoadedEvent += OnLevelLoadedEvent;
-        LevelEventManager.LevelStartEvent += OnLevelStartEvent;
-        LevelEventManager.LevelEndEvent += OnLevelEndEvent;
-        LevelEventManager.WaveStartEvent += OnWaveStartEvent;
-        BallEventHander.BallBounceEvent += OnBallBounceEvent;
-        BallEventHander.BallLaunchEvent += OnBallLaunchEvent;
-        BrickEventHander.BrickDamageEvent += OnBrickDamageEvent;
-        BrickEventHander.BrickDeathEvent += OnBrickDeathEvent;
+        HubSubscription.Toggle(ref LevelEventManager.LevelLoadedEvent, OnLevelLoadedEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.LevelStartEvent, OnLevelStartEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.LevelEndEvent, OnLevelEndEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.WaveStartEvent, OnWaveStartEvent, add);
+        BallEventHander.Toggle(OnBallBounceEvent, add);
+        BallEventHander.Toggle(OnBallLaunchEvent, add);
+        BrickEventHander.Toggle(OnBrickDamageEvent, add);
+        BrickEventHander.Toggle(OnBrickDeathEvent, add);
     }
 
     protected override void Start() => ResetData();

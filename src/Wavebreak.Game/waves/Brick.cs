@@ -15,6 +15,11 @@ public enum BrickState
 /// percentage. A dead brick stays on the field faded and without a collider until its line goes.
 /// Health changes only through <see cref="GainHp"/>: negative values are damage, positive healing.
 /// </summary>
+[Kinds("brickClass", Required = true)]
+[Kind("Brick_Normal", typeof(Brick_Normal))]
+[Kind("Brick_Attack", typeof(Brick_Attack))]
+[Kind("Brick_Defense", typeof(Brick_Defense))]
+[Kind("Brick_Revive", typeof(Brick_Revive))]
 public class Brick : Component
 {
     /// <summary>Rich-text suffix of every percentage shown on a brick: a small percent sign.</summary>
@@ -29,8 +34,15 @@ public class Brick : Component
     public Collider2D? collider2D;
     public SpriteRenderer? spriteRenderer;
     public TextLabel? hpText;
+    /// <summary>Health at difficulty 1.</summary>
+    [Above(0)]
+    [Max(1000000)]
     public float baseMaxHealthPoint;
+
+    /// <summary>Carried by every brick; nothing in play reads it yet.</summary>
+    [Between(0, 1000000)]
     public float damage;
+
     public float healthPoint;
     public float difficultyRate;
     public BrickState brickState;

@@ -9,7 +9,11 @@ namespace Wavebreak.Game;
 /// </summary>
 public sealed class Brick_Revive : Brick
 {
+    /// <summary>Seconds of live wave from death to revival.</summary>
+    [Above(0)]
+    [Max(600)]
     public float reviveCooldown;
+
     public float deathCD;
 
     protected override void Update()

@@ -15,6 +15,7 @@ public sealed partial class LevelManager
     public const float LineSpawnInterval = 0.2f;
 
     /// <summary>Template of a brick line.</summary>
+    [Required]
     public Template? brickGroupTemplate;
 
     /// <summary>Every brick on the field, living or dead, in activation order.</summary>
@@ -29,6 +30,51 @@ public sealed partial class LevelManager
     public List<Brick> CurrentBricks { get => currentBricks; set => currentBricks = value; }
 
     public List<BrickGroup> CurrentBrickGroup { get => currentBrickGroup; set => currentBrickGroup = value; }
+
+    // Scratch for the free-height search, reused: a line comes in every few seconds of play.
+    private readonly List<float> lineHeights = new();
+    private readonly List<bool> heightTaken = new();
+
+    /// <summary>
+    /// The height for a line brought in while others stand: its own (<paramref name="posY"/>) when no
+    /// line on the field stands there, else the free height of the wave's lines nearest to it (the
+    /// higher of two as near). The wave's data puts every line after the first ones at one height, so
+    /// without this two lines would stand in each other. The heights are those the wave's data uses;
+    /// each standing line holds the one nearest to it.
+    /// </summary>
+    public float FreeLineHeight(float posY)
+    {
+        lineHeights.Clear();
+        lineHeights.Add(posY);
+        foreach (var line in currentWaveData.waveSpawnData)
+            if (!lineHeights.Contains(line.posY)) lineHeights.Add(line.posY);
+        heightTaken.Clear();
+        for (var i = 0; i < lineHeights.Count; i++) heightTaken.Add(false);
+        foreach (var group in currentBrickGroup)
+        {
+            if (group.IsDestroyed) continue;
+            var standsAt = group.Transform.Position.Y - LineSpawnOffsetY;
+            var nearest = 0;
+            for (var i = 1; i < lineHeights.Count; i++)
+                if (MathF.Abs(lineHeights[i] - standsAt) < MathF.Abs(lineHeights[nearest] - standsAt)) nearest = i;
+            heightTaken[nearest] = true;
+        }
+        if (!heightTaken[0]) return posY;
+        var best = -1;
+        for (var i = 1; i < lineHeights.Count; i++)
+        {
+            if (heightTaken[i]) continue;
+            if (best >= 0)
+            {
+                var d = MathF.Abs(lineHeights[i] - posY);
+                var bestD = MathF.Abs(lineHeights[best] - posY);
+                if (d > bestD || (d == bestD && lineHeights[i] < lineHeights[best])) continue;
+            }
+            best = i;
+        }
+        // Every height taken cannot happen with the field's line limit; the line then keeps its own.
+        return best < 0 ? posY : lineHeights[best];
+    }
 
     /// <summary>Builds one line at height <paramref name="posY"/> from its spawn entries.</summary>
     public BrickGroup SpawnLine(List<BrickSpawnInfo> spawnInfos, float posY, float difficultyRate, bool spawnAnime)
@@ -90,7 +136,7 @@ public sealed partial class LevelManager
             if (currentSpawnCount < data.Count)
             {
                 var line = data[currentSpawnCount];
-                SpawnLine(line.brickSpawnInfos, line.posY, currentWaveData.difficultyRate, false);
+                SpawnLine(line.brickSpawnInfos, FreeLineHeight(line.posY), currentWaveData.difficultyRate, false);
             }
             currentSpawnCount += 1;
         }

@@ -18,31 +18,48 @@ public enum LevelState
 /// </summary>
 public sealed partial class LevelManager : Singleton<LevelManager>
 {
+    [Term]
     public const string FlyTextWaveCount = "Level_FlyText_WaveCount";
+    [Term]
     public const string FlyTextReady = "Level_FlyText_Ready";
+    [Term]
     public const string FlyTextLaunch = "Level_FlyText_Launch";
+    [Term]
     public const string FlyTextWaveEnd = "Level_FlyText_WaveEnd";
+    [Term]
     public const string FlyTextGameover = "Level_FlyText_Gameover";
 
     /// <summary>Seconds the K debug key takes off the wave timer: more than any wave lasts.</summary>
     public const float SkipWaveSeconds = 100f;
 
+    /// <summary>Lines on the field at most a designer may ask for: twice the rows between the walls.</summary>
+    public const int MaxHeldLines = 20;
+
+    /// <summary>The latest wave a run may start after: far past any run, and far from the wave counter's end.</summary>
+    public const int MaxStartWave = 9999;
+
     /// <summary>Most lines on the field at once; also the lines placed at a wave's start.</summary>
+    [Between(1, LevelManager.MaxHeldLines)]
     public int heldLineCount;
 
     /// <summary>Wave number before a run's first wave.</summary>
+    [Between(0, LevelManager.MaxStartWave)]
     public int startWave;
 
     /// <summary>Debug: skip the bricks' attack at the end of a wave.</summary>
+    [Data]
     public bool dontDamagePlayer;
 
     /// <summary>Debug: skip the Ready and 3-2-1 countdown.</summary>
+    [Data]
     public bool skipWaveAnime;
 
     /// <summary>Debug: K takes the wave's time away.</summary>
+    [Data]
     public bool pressKSkipWave;
 
     /// <summary>Debug: R offers a new set of upgrades.</summary>
+    [Data]
     public bool pressRRefreshUpgrade;
 
     public LevelState levelState;
@@ -106,7 +123,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
             if (currentBrickGroup.Count < heldLineCount && currentSpawnCount < lines.Count)
             {
                 var line = lines[currentSpawnCount];
-                SpawnLine(line.brickSpawnInfos, line.posY, currentWaveData.difficultyRate, false);
+                SpawnLine(line.brickSpawnInfos, FreeLineHeight(line.posY), currentWaveData.difficultyRate, false);
                 currentSpawnCount += 1;
             }
             if (currentWaveTime <= 0f || FieldCleared()) StartCoroutine(EndWave());

@@ -11,6 +11,9 @@ public sealed class BallBulletManager : WeaponManager
     /// <summary>Cooldown factor per charge level with "1A2C".</summary>
     public const float ChargeLevelCooldownFactor = 0.9f;
 
+    /// <summary>The template this weapon fires, named in GameConfigs/BulletManager.json.</summary>
+    [Required]
+    [Ref(nameof(BallBullet))]
     public Template ballBullet = null!;
 
     /// <summary>Seconds left until the next timed shot.</summary>
@@ -32,18 +35,8 @@ public sealed class BallBulletManager : WeaponManager
     public static BallBulletManager? Current =>
         BulletManager.TryGet(out var hub) && hub.ballBulletManager is { IsDestroyed: false } m ? m : null;
 
-    private Action? onWaveStart;
-
-    protected override void Subscribe()
-    {
-        onWaveStart = OnWaveStartEvent;
-        LevelEventManager.WaveStartEvent += onWaveStart;
-    }
-
-    protected override void Unsubscribe()
-    {
-        LevelEventManager.WaveStartEvent -= onWaveStart;
-    }
+    protected override void HookWeaponEvents(bool add) =>
+        HubSubscription.Toggle(ref LevelEventManager.WaveStartEvent, OnWaveStartEvent, add);
 
     public override void ResetData() => bulletCD = GetFixedCD();
 

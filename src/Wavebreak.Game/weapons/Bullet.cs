@@ -8,6 +8,9 @@ namespace Wavebreak.Game;
 /// off the paddle and the walls, hits bricks, stands still once a wave ends and goes back to the pool
 /// before the next one. A bullet never destroys its object; it only hands it back, exactly once per life.
 /// </summary>
+[Kinds("bulletClass", Required = true)]
+[Kind("NormalBullet", typeof(NormalBullet))]
+[Kind("BallBullet", typeof(BallBullet))]
 public class Bullet : Component
 {
     private const string CloneSuffix = "(Clone)";
@@ -18,9 +21,11 @@ public class Bullet : Component
     public TrailRenderer? trailRenderer;
 
     /// <summary>Turns the bullet to a random angle each time it comes out of the pool.</summary>
+    [Data]
     public bool randomRotate;
 
     /// <summary>Seconds of life given at each launch.</summary>
+    [Between(0, 120)]
     public float bulletExsitTime = 10f;
 
     /// <summary>Seconds of life left; runs down only while flying.</summary>
@@ -29,6 +34,8 @@ public class Bullet : Component
     // Kept for the designers' templates; nothing reads them yet.
     public float flyingTime;
     public float stateTime;
+
+    [Between(0, 120)]
     public float enableTrailDelay;
 
     public int borderLayer;
@@ -66,9 +73,9 @@ public class Bullet : Component
         if (GameObject.Name.Contains(CloneSuffix, StringComparison.Ordinal))
             GameObject.Name = GameObject.Name.Replace(CloneSuffix, string.Empty, StringComparison.Ordinal);
         rigidbody2D = GetComponent<Rigidbody2D>()!;
-        borderLayer = Layers.NameToLayer("Border");
-        baffleLayer = Layers.NameToLayer("Baffle");
-        brickLayer = Layers.NameToLayer("Brick");
+        borderLayer = GameLayers.Border;
+        baffleLayer = GameLayers.Baffle;
+        brickLayer = GameLayers.Brick;
     }
 
     protected override void OnEnable()

@@ -13,8 +13,10 @@ public sealed class DamageRangeManager : WeaponManager
     /// <summary>Rate addition of the radius per charge level with "1A2C".</summary>
     public const float ChargeLevelSizeRate = 0.07f;
 
-    /// <summary>The layers the blast searches (the brick layer).</summary>
-    public int brickLayer = 1 << Layers.Brick;
+    /// <summary>The layers the blast searches (the brick layer), written as their names.</summary>
+    [Required]
+    [LayerMask("damageRangeLayers")]
+    public int brickLayer = 1 << GameLayers.Brick;
 
     /// <summary>Seconds left until the next blast.</summary>
     public float bulletCD;
@@ -29,18 +31,8 @@ public sealed class DamageRangeManager : WeaponManager
     // Reused by every blast so a blast allocates only the damage records the bricks are handed.
     private readonly List<Collider2D> found = new();
 
-    private Action? onBeforeWaveStart;
-
-    protected override void Subscribe()
-    {
-        onBeforeWaveStart = OnBeforeWaveStartEvent;
-        LevelEventManager.BeforeWaveStartEvent += onBeforeWaveStart;
-    }
-
-    protected override void Unsubscribe()
-    {
-        LevelEventManager.BeforeWaveStartEvent -= onBeforeWaveStart;
-    }
+    protected override void HookWeaponEvents(bool add) =>
+        HubSubscription.Toggle(ref LevelEventManager.BeforeWaveStartEvent, OnBeforeWaveStartEvent, add);
 
     public override void ResetData() => bulletCD = Attribute(AttributeType.DamageRangeCooldown);
 

@@ -10,34 +10,21 @@ namespace Wavebreak.Game;
 /// </summary>
 public abstract class WeaponManager : Component
 {
-    private bool subscribed;
-    private Action? onLevelStart;
-    private Action? onLevelEnd;
+    private HubSubscription subscription;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => subscription.Once(Hook);
+
+    protected override void OnDestroy() => subscription.Drop(Hook);
+
+    private void Hook(bool add)
     {
-        if (subscribed) return;
-        subscribed = true;
-        onLevelStart = OnLevelStartEvent;
-        onLevelEnd = OnLevelEndEvent;
-        LevelEventManager.LevelStartEvent += onLevelStart;
-        LevelEventManager.LevelEndEvent += onLevelEnd;
-        Subscribe();
+        HubSubscription.Toggle(ref LevelEventManager.LevelStartEvent, OnLevelStartEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.LevelEndEvent, OnLevelEndEvent, add);
+        HookWeaponEvents(add);
     }
 
-    protected override void OnDestroy()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        LevelEventManager.LevelStartEvent -= onLevelStart;
-        LevelEventManager.LevelEndEvent -= onLevelEnd;
-        Unsubscribe();
-    }
-
-    /// <summary>Adds the weapon's own handlers, after the run's start and end.</summary>
-    protected abstract void Subscribe();
-
-    protected abstract void Unsubscribe();
+    /// <summary>Adds (true) or removes (false) the weapon's own handlers, after the run's start and end.</summary>
+    protected abstract void HookWeaponEvents(bool add);
 
     /// <summary>Puts the weapon's cooldown back to full.</summary>
     public abstract void ResetData();
@@ -72,13 +59,17 @@ public abstract class WeaponManager : Component
         return new Vector2(MathF.Cos(r), MathF.Sin(r));
     }
 
-    /// <summary>Takes a bullet of the template from the pool and launches it from the position at a random angle.</summary>
-    protected static void Fire(Template template, Vector3 position, float speed)
+    /// <summary>
+    /// Takes a bullet of the template from the pool and launches it from the position at a random
+    /// angle; false when the pool holds it back (too many out), so a burst can stop there.
+    /// </summary>
+    protected static bool Fire(Template template, Vector3 position, float speed)
     {
-        var obj = PoolManager.Instance.GetObject(template);
+        if (PoolManager.Instance.TryGetObject(template) is not { } obj) return false;
         // The hand-out runs the bullet's activation, which may draw its random turn; the heading is
         // drawn after it.
         var direction = RandomDirection();
         obj.GetComponent<Bullet>()?.Init(position, direction * speed);
+        return true;
     }
 }

@@ -28,6 +28,12 @@ public static class Engine
     /// <summary>Resets of runtime subsystems that keep process-wide state.</summary>
     internal static readonly List<Action> ResetHooks = new();
 
+    /// <summary>
+    /// Measurement probe, told as each phase of a frame ends (the benchmark times and weighs the
+    /// phases with it); the fixed updates and the physics step report once per step. Null in play.
+    /// </summary>
+    internal static Action<FramePhase>? PhaseEnded;
+
     public static void RunFrame(float realDeltaTime)
     {
         if (realDeltaTime < 0 || float.IsNaN(realDeltaTime)) realDeltaTime = 0;
@@ -45,6 +51,7 @@ public static class Engine
         PointerRouting?.Invoke();
 
         SceneManager.ProcessPending();
+        PhaseEnded?.Invoke(FramePhase.InputAndScenes);
 
         Time.FixedAccumulator += scaled;
         var steps = 0;
@@ -54,20 +61,28 @@ public static class Engine
             Time.FixedAccumulator -= step;
             Time.DeltaTime = step;
             Lifecycle.RunFixedUpdates();
+            PhaseEnded?.Invoke(FramePhase.FixedUpdates);
             Physics2D.Simulate(step);
+            PhaseEnded?.Invoke(FramePhase.PhysicsStep);
             steps++;
         }
         if (steps == MaxPhysicsStepsPerFrame && Time.FixedAccumulator > step) Time.FixedAccumulator = 0;
 
         Time.DeltaTime = scaled;
         Lifecycle.RunStarts();
+        PhaseEnded?.Invoke(FramePhase.Starts);
         Lifecycle.RunUpdates();
+        PhaseEnded?.Invoke(FramePhase.Updates);
 
         Sequences.ResumeAll();
+        PhaseEnded?.Invoke(FramePhase.Sequences);
         Tweens.Advance(scaled, realDeltaTime);
+        PhaseEnded?.Invoke(FramePhase.Tweens);
         VisualsAdvance?.Invoke();
+        PhaseEnded?.Invoke(FramePhase.Visuals);
 
         Lifecycle.RunLateUpdates();
+        PhaseEnded?.Invoke(FramePhase.LateUpdates);
     }
 
     /// <summary>Live objects in every scene (diagnostics, soak checks).</summary>
@@ -77,8 +92,9 @@ public static class Engine
 
     /// <summary>
     /// Test support: a fresh world. Destroys every object, clears scenes, sequences, tweens, physics,
-    /// time, input, the log and the random generators. The game adds its own resets (event hubs,
-    /// registered instances) through <see cref="AddResetHook"/>. Never called by the game itself.
+    /// time, input, the log, the ceilings' reports and the random generators; the player's store becomes a no-save one and the
+    /// calendar is pinned. The game adds its own resets (event hubs, registered instances) through
+    /// <see cref="AddResetHook"/>. Never called by the game itself.
     /// </summary>
     public static void ResetWorld()
     {
@@ -91,11 +107,15 @@ public static class Engine
         Input.Reset();
         HostWindow.Reset();
         Log.Reset();
+        Guard.Reset();
         GameRandom.Reset();
         Audio.Reset();
         Localization.Reset();
+        PlayerStore.Reset();
+        WallClock.Reset();
         Camera.ResetMain();
         Screen.ResetListeners();
+        PhaseEnded = null;
         foreach (var hook in ResetHooks) hook();
     }
 

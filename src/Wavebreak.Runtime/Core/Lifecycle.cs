@@ -16,7 +16,7 @@ internal static class Lifecycle
     private static readonly List<Component> scratch = new();
     private static readonly List<Component> startScratch = new();
     private static readonly Stack<(List<Component> components, List<GameObject> objects)> batches = new();
-    private static readonly ConcurrentDictionary<Type, (bool update, bool late, bool fixedStep)> overrides = new();
+    private static readonly ConcurrentDictionary<Type, (bool update, bool late, bool fixedStep, bool contact)> overrides = new();
     private static int activationCounter;
     private static int liveObjects;
 
@@ -181,14 +181,18 @@ internal static class Lifecycle
         scratch.Clear();
     }
 
-    private static (bool update, bool late, bool fixedStep) Overrides(Type t) => overrides.GetOrAdd(t, static type =>
+    /// <summary>Whether components of this class handle contacts (the physics builds no contact record for others).</summary>
+    public static bool HandlesContacts(Component c) => Overrides(c.GetType()).contact;
+
+    private static (bool update, bool late, bool fixedStep, bool contact) Overrides(Type t) => overrides.GetOrAdd(t, static type =>
     {
-        static bool Has(Type type, string name)
+        static bool Has(Type type, string name, Type[] parameters)
         {
-            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
             return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
         }
-        return (Has(type, nameof(Component.Update)), Has(type, nameof(Component.LateUpdate)), Has(type, nameof(Component.FixedUpdate)));
+        return (Has(type, nameof(Component.Update), Type.EmptyTypes), Has(type, nameof(Component.LateUpdate), Type.EmptyTypes),
+            Has(type, nameof(Component.FixedUpdate), Type.EmptyTypes), Has(type, nameof(Component.OnCollisionEnter2D), [typeof(Collision2D)]));
     });
 
     public static void Reset()

@@ -3,40 +3,61 @@ using System.Numerics;
 namespace Wavebreak.Runtime;
 
 /// <summary>How a popup (damage number or flying text) looks and moves. Designer data.</summary>
-public sealed class PopupStyle
+public sealed class PopupStyle : IDataValidated
 {
+    [Required]
     public string name { get; set; } = "Popup";
+
+    [Above(0)]
+    [Max(40)]
     public float fontSize { get; set; } = 4f;
+
+    /// <summary>Seconds, at most 10.</summary>
+    [Above(0)]
+    [Max(10)]
     public float lifetime { get; set; } = 0.8f;
 
     /// <summary>World units the popup rises over its life.</summary>
+    [Between(-20, 20)]
     public float rise { get; set; } = 0.6f;
 
     /// <summary>Extra scale at the start that settles to 1 (a punch).</summary>
+    [Between(0, 10)]
     public float punch { get; set; } = 0.4f;
 
     /// <summary>Share of the life, at the end, over which it fades out.</summary>
+    [Between(0, 1)]
     public float fadeShare { get; set; } = 0.4f;
 
     /// <summary>Random sideways spread of the spawn point, world units.</summary>
+    [Between(0, 10)]
     public float jitter { get; set; }
 
     /// <summary>World units above the spawn point where the popup starts (flying texts clear the paddle and ball).</summary>
+    [Between(-20, 20)]
     public float lift { get; set; }
 
     /// <summary>World x range the drawn text is kept inside, shifted sideways as needed (equal values: no limit).</summary>
+    [Between(-20, 20)]
     public float minX { get; set; }
 
+    [Between(-20, 20)]
     public float maxX { get; set; }
 
     /// <summary>Least height between live popups of this style: a new one that would start closer to another starts this far above it (0: no stacking).</summary>
+    [Between(0, 20)]
     public float stackGap { get; set; }
 
     /// <summary>Ages on real time (keeps moving while the game is paused).</summary>
+    [Data]
     public bool unscaledTime { get; set; }
 
     /// <summary>Drawing order given to every popup of this style before callers raise it.</summary>
+    [Between(-10000, 10000)]
     public int sortingOrder { get; set; } = 200;
+
+    public void Validate(DataCheck check) =>
+        check.Require(maxX >= minX, "maxX", $"{maxX.ToString(System.Globalization.CultureInfo.InvariantCulture)} is below minX {minX.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
 }
 
 /// <summary>A popup in flight: a leading text and an optional number, over the world.</summary>
@@ -85,6 +106,9 @@ public sealed class Popup
 
     public float Age { get; internal set; }
     public bool Alive => Age < Style.lifetime;
+
+    /// <summary>The scene that was active when the popup appeared; it ends when that scene is replaced.</summary>
+    internal Scene? Scene { get; init; }
 
     /// <summary>The text as drawn: leading text followed by the number (whole numbers without decimals).</summary>
     public string DisplayText => Number is float n ? LeadingText + FormatNumber(n) : LeadingText;

@@ -7,13 +7,28 @@ public sealed partial class TrailRenderer : Component
 {
     internal readonly List<TrailPoint> points = new();
 
+    // The designer values of a trail, as a template's data writes them.
+
     /// <summary>Seconds a point lives.</summary>
+    [Data("lifetime")]
+    [Above(0)]
+    [Max(10)]
     public float Lifetime { get; set; } = 0.3f;
 
+    [Data("startWidth")]
+    [Between(0, 5)]
     public float StartWidth { get; set; } = 0.2f;
+
+    [Data("endWidth")]
+    [Between(0, 5)]
     public float EndWidth { get; set; }
+
+    [Data("startColor")]
     public Color StartColor { get; set; } = Color.White;
+
+    [Data("endColor")]
     public Color EndColor { get; set; } = new(1, 1, 1, 0);
+
     public bool Emitting { get; set; } = true;
     public bool Additive { get; set; } = true;
     public int SortingOrder { get; set; } = -1;

@@ -2,19 +2,16 @@ namespace Wavebreak.Runtime;
 
 /// <summary>
 /// The named physics layers and which pairs of layers collide. Layer indices are 0..30; a mask has
-/// bit (1 &lt;&lt; layer) set for each layer it includes. By default every pair collides except
-/// bullets with the ball and with other bullets, and the interface layer with anything.
-/// Changes to the matrix take effect before the next physics step.
+/// bit (1 &lt;&lt; layer) set for each layer it includes. The runtime names only its own two layers,
+/// "Default" and "UI"; a game names the rest and sets its matrix at start-up (<see cref="Define"/>,
+/// <see cref="IgnoreLayerCollision"/>). Until then every pair collides except the interface layer
+/// with anything. Changes to the matrix take effect before the next physics step; a fresh world
+/// starts again from the runtime's names and matrix.
 /// </summary>
 public static class Layers
 {
     public const int Default = 0;
     public const int UI = 5;
-    public const int Ball = 8;
-    public const int Baffle = 9;
-    public const int Brick = 10;
-    public const int Border = 11;
-    public const int Bullet = 12;
 
     /// <summary>Highest usable layer index (the physics engine has 31 collision categories).</summary>
     public const int MaxLayer = 30;
@@ -25,16 +22,21 @@ public static class Layers
     /// <summary>Bumped whenever the matrix changes, so bodies refresh their filters lazily.</summary>
     internal static int MatrixVersion { get; private set; }
 
-    static Layers()
+    static Layers() => ResetMatrix();
+
+    /// <summary>
+    /// Names a layer. Naming a layer again with the same name does nothing; a second name for a layer,
+    /// or a name already given to another layer, is a fault and throws.
+    /// </summary>
+    public static void Define(int layer, string name)
     {
-        ResetMatrix();
-        names[Default] = "Default";
-        names[UI] = "UI";
-        names[Ball] = "Ball";
-        names[Baffle] = "Baffle";
-        names[Brick] = "Brick";
-        names[Border] = "Border";
-        names[Bullet] = "Bullet";
+        Check(layer);
+        if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("A layer needs a name.", nameof(name));
+        if (names[layer] == name) return;
+        if (names[layer] is { } taken) throw new InvalidOperationException($"Layer {layer} is already named \"{taken}\".");
+        var other = NameToLayer(name);
+        if (other >= 0) throw new InvalidOperationException($"The name \"{name}\" is already layer {other}'s.");
+        names[layer] = name;
     }
 
     /// <summary>Index of the layer with this name, or -1 when no layer has it.</summary>
@@ -92,15 +94,15 @@ public static class Layers
         return collidesWith[layer];
     }
 
-    /// <summary>Back to the game's default matrix (test support, through the world reset).</summary>
+    /// <summary>Back to the runtime's own names and matrix (test support, through the world reset).</summary>
     internal static void ResetMatrix()
     {
+        Array.Clear(names);
+        names[Default] = "Default";
+        names[UI] = "UI";
         const int all = int.MaxValue; // bits 0..30
-        for (var i = 0; i <= MaxLayer; i++) collidesWith[i] = all;
+        for (var i = 0; i <= MaxLayer; i++) collidesWith[i] = all & ~(1 << UI);
         collidesWith[UI] = 0;
-        for (var i = 0; i <= MaxLayer; i++) collidesWith[i] &= ~(1 << UI);
-        collidesWith[Bullet] &= ~((1 << Ball) | (1 << Bullet));
-        collidesWith[Ball] &= ~(1 << Bullet);
         MatrixVersion++;
     }
 

@@ -561,11 +561,15 @@ internal static class PhysicsWorld
     {
         var go = own.GameObject;
         if (go.IsDestroyed || !go.ActiveInHierarchy || !own.IsActiveAndEnabled) return;
+        var comps = go.Components;
+        // Most sides of a contact (bricks, the top and bottom walls) have no handler: build no record for them.
+        var handled = false;
+        for (var i = 0; i < comps.Count && !handled; i++) handled = comps[i].IsActiveAndEnabled && Lifecycle.HandlesContacts(comps[i]);
+        if (!handled) return;
         var points = new ContactPoint2D[pc.PointCount];
         points[0] = new ContactPoint2D(pc.P0, normal);
         if (pc.PointCount > 1) points[1] = new ContactPoint2D(pc.P1, normal);
         var collision = new Collision2D(other.GameObject, other, own, points);
-        var comps = go.Components;
         var n = comps.Count;
         for (var i = 0; i < n && i < comps.Count; i++)
         {

@@ -91,6 +91,26 @@ public sealed class Tween
         return this;
     }
 
+    /// <summary>
+    /// Starts a running move or scale tween over, from its target's value now, towards
+    /// <paramref name="to"/> over <paramref name="duration"/> seconds; its ease, loops, clock and
+    /// completion stay, and no delay is waited again. For a tween re-aimed every frame: the same as
+    /// killing it and making a new one, without making one. Throws once the tween is over.
+    /// </summary>
+    public Tween Restart(Vector3 to, float duration)
+    {
+        if (kind is not (Kind.Position or Kind.LocalPosition or Kind.LocalScale))
+            throw new InvalidOperationException("Only a move or scale tween can be started over towards a point.");
+        if (!IsActive) throw new InvalidOperationException("Only a running tween can be started over.");
+        this.to = V(to);
+        this.duration = Math.Max(0f, duration);
+        delay = 0f;
+        elapsed = 0f;
+        started = false;
+        fromKnown = false;
+        return this;
+    }
+
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its final value and calls its completion.</summary>
     public void Kill(bool complete = false)
     {

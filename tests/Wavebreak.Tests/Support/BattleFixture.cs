@@ -28,8 +28,12 @@ internal static class BattleFixture
     private static readonly MethodInfo ContactHandler =
         typeof(Component).GetMethod("OnCollisionEnter2D", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    /// <summary>Hands a component a contact as the physics would after a step.</summary>
-    public static void Deliver(Component receiver, Collision2D collision) => ContactHandler.Invoke(receiver, new object[] { collision });
+    /// <summary>Hands a contact to every active component on <paramref name="receiver"/>'s object, as the physics would after a step.</summary>
+    public static void Deliver(Component receiver, Collision2D collision)
+    {
+        foreach (var c in receiver.GameObject.Components.ToArray())
+            if (c.IsActiveAndEnabled) ContactHandler.Invoke(c, new object[] { collision });
+    }
 
     public static Collision2D ContactWith(GameObject other, System.Numerics.Vector2 point, System.Numerics.Vector2 normal) =>
         new(other, other.GetComponent<Collider2D>(), null, new[] { new ContactPoint2D(point, normal) });

@@ -1,3 +1,5 @@
+using Wavebreak.Runtime;
+
 namespace Wavebreak.Game;
 
 /// <summary>A buff grant as written in an upgrade file: the buff's name and the seconds of each stack.</summary>

@@ -20,10 +20,14 @@ public sealed class UpgradePanelData : IDataValidated
 
     public required UpgradeButtonData button;
 
+    /// <summary>Seconds of the offers' entrance, during which they take no press.</summary>
+    public required float entranceSeconds;
+
     public void Validate(DataCheck check)
     {
         check.Require(gridColumns >= 1, "gridColumns", "at least one column");
         check.Require(titleFontSize > 0, "titleFontSize", "must be above 0");
+        check.Require(entranceSeconds is >= 0f and <= 2f, "entranceSeconds", "must be from 0 to 2 seconds");
         var rows = (UpgradePanelController.MaxButtons + gridColumns - 1) / Math.Max(1, gridColumns);
         var cols = Math.Min(gridColumns, UpgradePanelController.MaxButtons);
         var width = cols * button.size.X + (cols - 1) * gridSpacing.X;

@@ -105,6 +105,49 @@ public sealed class HubTests
         Assert.Equal(new[] { "A5", "A5", "B5" }, heard);
     }
 
+    /// <summary>A long-lived listener: subscribes on its first activation only, unsubscribes when destroyed.</summary>
+    private sealed class Keeper : Component
+    {
+        public string name = "";
+        public List<string> heard = null!;
+        private HubSubscription subscription;
+
+        protected internal override void OnEnable() => subscription.Once(Hook);
+
+        protected internal override void OnDestroy() => subscription.Drop(Hook);
+
+        private void Hook(bool add)
+        {
+            HubSubscription.Toggle(ref LevelEventManager.LevelStartEvent, OnLevelStartEvent, add);
+            BrickEventHander.Toggle(OnBrickDeathEvent, add);
+        }
+
+        private void OnLevelStartEvent() => heard.Add(name);
+
+        private void OnBrickDeathEvent(BrickDeathData d) => heard.Add(name + "!");
+    }
+
+    [Fact]
+    public void A_long_lived_listener_switched_off_and_on_keeps_one_place_and_leaves_when_destroyed()
+    {
+        TestGame.Bare();
+        var heard = new List<string>();
+        var first = new GameObject("First").AddComponent(new Keeper { name = "first", heard = heard });
+        new GameObject("Second").AddComponent(new Keeper { name = "second", heard = heard });
+
+        first.GameObject.SetActive(false);
+        first.GameObject.SetActive(true);
+        LevelEventManager.CallLevelStartEvent();
+        BrickEventHander.CallBrickDeathEvent(new BrickDeathData(EnemyDamageType.BallDamage, null!, null!));
+        Assert.Equal(new[] { "first", "second", "first!", "second!" }, heard);
+
+        heard.Clear();
+        GameObject.Destroy(first.GameObject);
+        LevelEventManager.CallLevelStartEvent();
+        BrickEventHander.CallBrickDeathEvent(new BrickDeathData(EnemyDamageType.BallDamage, null!, null!));
+        Assert.Equal(new[] { "second", "second!" }, heard);
+    }
+
     [Fact]
     public void A_second_manager_removes_its_own_object_and_leaves_the_first_registered()
     {

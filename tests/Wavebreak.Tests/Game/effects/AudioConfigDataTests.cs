@@ -31,9 +31,9 @@ public sealed class AudioConfigDataTests
     public void A_well_formed_file_gives_twelve_clips_named_after_their_fields()
     {
         var l = new DataLoader(".");
-        var d = l.Parse<AudioConfigData>(File, Config("""{ "waveform": "Triangle", "startFrequency": 880, "endFrequency": 300, "duration": 0.2 }"""));
+        var d = l.Parse<AudioManager>(File, Config("""{ "waveform": "Triangle", "startFrequency": 880, "endFrequency": 300, "duration": 0.2 }"""));
         Assert.Empty(l.Problems);
-        var config = d!.ToConfig();
+        var config = d!.audioConfig;
         Assert.Equal("brickDeath", config.brickDeath.Name);
         Assert.Equal(Wavebreak.Runtime.Waveform.Triangle, config.brickDeath.Recipe.waveform);
         Assert.Equal(0.05f, d.soundCoolDown);
@@ -52,7 +52,7 @@ public sealed class AudioConfigDataTests
     public void Bad_values_are_refused_naming_file_and_field(string brickDeath, string extra, string field)
     {
         var l = new DataLoader(".");
-        Assert.Null(l.Parse<AudioConfigData>(File, Config(brickDeath, extra)));
+        Assert.Null(l.Parse<AudioManager>(File, Config(brickDeath, extra)));
         var problem = Assert.Single(l.Problems);
         Assert.StartsWith($"{File}: {field}", problem);
     }
@@ -62,7 +62,7 @@ public sealed class AudioConfigDataTests
     {
         var l = new DataLoader(".");
         var text = Config("""{ "startFrequency": 880, "endFrequency": 300, "duration": 0.2 }""").Replace("\"pointerExit\"", "\"pointerLeave\"");
-        Assert.Null(l.Parse<AudioConfigData>(File, text));
+        Assert.Null(l.Parse<AudioManager>(File, text));
         Assert.NotEmpty(l.Problems);
         Assert.All(l.Problems, p => Assert.StartsWith(File, p));
     }

@@ -45,7 +45,7 @@ public sealed class EffectsDataTests
         var l = new DataLoader("/nowhere");
         var d = l.Parse<EffectsFileData>("Templates/Effects.json", Doc(effects: Effect("\"shape\": \"Diamond\", \"burst\": 3")));
         Assert.Empty(l.Problems);
-        Assert.Equal(Wavebreak.Runtime.ShapeKind.Diamond, d!.effects[0].recipe.ToRecipe().shape);
+        Assert.Equal(Wavebreak.Runtime.ShapeKind.Diamond, d!.effects[0].particles.Recipe.shape);
     }
 
     [Fact]

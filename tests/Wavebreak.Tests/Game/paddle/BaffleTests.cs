@@ -43,7 +43,7 @@ public class BaffleTests
         var host = BattleFixture.ToBattle();
         var pc = BattleFixture.Controller;
         var players = PlayerManager.Instance;
-        var colors = GameData.Current.GameConfig.chargeLevelColors;
+        var colors = GameData.Current.Run.GameConfig.chargeLevelColors;
         var each = players.GetPlayerAttribute(AttributeType.MaxChargeEachLevel);
         var before = LevelUpTexts();
 
@@ -103,9 +103,9 @@ public class BaffleTests
     }
 
     [Theory]
-    [InlineData(Layers.Ball, true)]
-    [InlineData(Layers.Bullet, false)]
-    [InlineData(Layers.Brick, false)]
+    [InlineData(GameLayers.Ball, true)]
+    [InlineData(GameLayers.Bullet, false)]
+    [InlineData(GameLayers.Brick, false)]
     public void Only_the_ball_makes_the_paddle_and_walls_pulse_and_flash(int layer, bool reacts)
     {
         BattleFixture.ToBattle();

@@ -91,6 +91,61 @@ public class BallInPlayTests
         Assert.True(Log.Contains("Normal Baffle Bounce"));
         Assert.False(seen.Find(b => b.bounceType == BounceType.BaffleBounce)!.perfectBounce);
     }
+
+    public enum Side
+    {
+        Below,
+        Left,
+        Right,
+    }
+
+    [Theory]
+    [InlineData(Side.Below)]
+    [InlineData(Side.Left)]
+    [InlineData(Side.Right)]
+    public void A_ball_meeting_the_paddle_from_below_or_the_side_is_reflected_like_off_a_wall_and_scores_nothing(Side side)
+    {
+        var host = BattleFixture.ToBattle(seed: 7);
+        var ball = BattleFixture.Ball;
+        var paddle = BattleFixture.Paddle;
+        Launch(host);
+        var players = PlayerManager.Instance;
+        var bounces = new List<BounceType>();
+        BallEventHander.BallBounceEvent += b => bounces.Add(b.bounceType);
+        var p = paddle.Transform.Position;
+        var half = paddle.Transform.LossyScale.X / 2f;
+        var (at, velocity) = side switch
+        {
+            Side.Below => (new Vector3(p.X + 0.3f, p.Y - 0.5f, 0f), new Vector2(0.5f, 9f)),
+            Side.Left => (new Vector3(p.X - half - 0.6f, p.Y, 0f), new Vector2(9f, 0f)),
+            _ => (new Vector3(p.X + half + 0.6f, p.Y, 0f), new Vector2(-9f, 0f)),
+        };
+        ball.Transform.Position = at;
+        ball.rigidbody2D.Velocity = velocity;
+        var charge = players.CurrentCharge;
+        var combo = players.CurrentComboCount;
+        Audio.ClearRecord();
+
+        bool TurnedAway()
+        {
+            var v = ball.rigidbody2D.Velocity;
+            return side switch
+            {
+                Side.Below => v.Y < 0f,
+                Side.Left => v.X < 0f,
+                _ => v.X > 0f,
+            };
+        }
+        Assert.True(host.RunUntil(TurnedAway, 0.3f), $"the paddle did not send the ball back: {ball.rigidbody2D.Velocity}");
+
+        Assert.Empty(bounces);
+        Assert.Equal(charge, players.CurrentCharge);
+        Assert.Equal(combo, players.CurrentComboCount);
+        Assert.Contains(AudioManager.Instance.audioConfig.ballBorderBounce.Name, Audio.Played);
+        // It comes back no more: the next frames do not throw it into the paddle again.
+        host.Step(3);
+        Assert.DoesNotContain(BounceType.BaffleBounce, bounces);
+    }
 }
 
 /// <summary>What a player sees and hears of the ball and the score in the real battle.</summary>

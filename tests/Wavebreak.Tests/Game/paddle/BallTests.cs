@@ -151,7 +151,7 @@ public class BallTests
         var f = new FieldFixture();
         var bounces = RecordBounces();
         var other = new GameObject("Brick");
-        other.Layer = Layers.Brick;
+        other.Layer = GameLayers.Brick;
         other.AddComponent(new BoxCollider2D());
         var brick = other.AddComponent(new Brick_Normal
         {
@@ -192,7 +192,7 @@ public class BallTests
         var f = new FieldFixture();
         var bounces = RecordBounces();
         BattleFixture.Deliver(f.ball, BattleFixture.ContactWith(f.controller.leftBorder.GameObject, new Vector2(-5f, 0f), Vector2.UnitX));
-        BattleFixture.Deliver(f.ball, BattleFixture.ContactWith(Other("Top", Layers.Border, new UpBorder()), new Vector2(0f, 5f), -Vector2.UnitY));
+        BattleFixture.Deliver(f.ball, BattleFixture.ContactWith(Other("Top", GameLayers.Border, new UpBorder()), new Vector2(0f, 5f), -Vector2.UnitY));
         Assert.Equal(new[] { BounceType.BorderBounce, BounceType.BorderBounce }, bounces.Select(b => b.bounceType));
         Assert.Equal(2, Log.Count("Border Bounce"));
         Assert.Equal(BallState.Flying, f.ball.BallState);
@@ -204,7 +204,7 @@ public class BallTests
         var f = new FieldFixture();
         f.ball.Transform.Position = new Vector3(2f, -5f, 0f);
         var bounces = RecordBounces();
-        var bottom = Other("Bottom", Layers.Border, new DownBorder());
+        var bottom = Other("Bottom", GameLayers.Border, new DownBorder());
 
         BattleFixture.Deliver(f.ball, BattleFixture.ContactWith(bottom, new Vector2(2f, -5.3f), Vector2.UnitY));
 
@@ -222,7 +222,7 @@ public class BallTests
         var bounces = RecordBounces();
         f.ball.rigidbody2D.Velocity = new Vector2(0.2f, 10f);
 
-        BattleFixture.Deliver(f.ball, BattleFixture.ContactWith(Other("Bottom", Layers.Border, new DownBorder()), new Vector2(0f, -5.3f), Vector2.UnitY));
+        BattleFixture.Deliver(f.ball, BattleFixture.ContactWith(Other("Bottom", GameLayers.Border, new DownBorder()), new Vector2(0f, -5.3f), Vector2.UnitY));
 
         Assert.Empty(bounces);
         Assert.Equal(BallState.Flying, f.ball.BallState);
@@ -231,7 +231,7 @@ public class BallTests
 
     [Theory]
     [InlineData(Layers.Default)]
-    [InlineData(Layers.Bullet)]
+    [InlineData(GameLayers.Bullet)]
     public void A_contact_on_no_known_layer_changes_nothing(int layer)
     {
         var f = new FieldFixture();

@@ -37,7 +37,7 @@ internal sealed class FieldFixture
         Wall<LeftBorder>(-5.5f);
         Wall<RightBorder>(5.5f);
         var p = new GameObject("Baffle");
-        p.Layer = Layers.Baffle;
+        p.Layer = GameLayers.Baffle;
         p.Transform.Position = new Vector3(0f, -4f, 0f);
         paddle = p.AddComponent(new Baffle { perfectRange = new GameObject("PerfectRange", p.Transform) });
         host.Step();
@@ -50,7 +50,7 @@ internal sealed class FieldFixture
     private static void Wall<T>(float x) where T : Border, new()
     {
         var w = new GameObject(typeof(T).Name);
-        w.Layer = Layers.Border;
+        w.Layer = GameLayers.Border;
         w.Transform.Position = new Vector3(x, 0f, 0f);
         w.AddComponent(new BoxCollider2D());
         w.AddComponent(new T());
@@ -58,7 +58,7 @@ internal sealed class FieldFixture
 
     private static Template BallTemplate(string ballClass) => new("TestBall", root =>
     {
-        root.Layer = Layers.Ball;
+        root.Layer = GameLayers.Ball;
         root.AddComponent(new Rigidbody2D { CollisionDetection = CollisionDetectionMode2D.Continuous });
         root.AddComponent(new CircleCollider2D { Radius = 0.5f });
         root.AddComponent(new TrailRenderer());

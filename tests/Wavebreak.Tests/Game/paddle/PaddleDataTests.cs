@@ -9,7 +9,7 @@ public class PaddleDataTests
     private static IReadOnlyList<string> LoadWith(string find, string replace)
     {
         using var copy = new DataCopy();
-        copy.Replace(GameData.PaddleFile, find, replace);
+        copy.Replace(PaddleInstaller.PaddleFile, find, replace);
         var loader = new DataLoader(copy.Root);
         GameData.TryLoad(loader);
         return loader.Problems;
@@ -20,9 +20,9 @@ public class PaddleDataTests
     {
         Assert.Empty(LoadWith("\"baffle\"", "\"baffle\""));
         var data = GameData.Load(fresh: true);
-        Assert.Equal(new[] { "BaseBall", "LargeBall", "SplitBall" }, data.BallTemplates.Keys.OrderBy(k => k));
-        Assert.NotNull(data.BaffleTemplate);
-        Assert.Equal(4, data.WallTemplates.Count);
+        Assert.Equal(new[] { "BaseBall", "LargeBall", "SplitBall" }, data.Paddle.BallTemplates.Keys.OrderBy(k => k));
+        Assert.NotNull(data.Paddle.BaffleTemplate);
+        Assert.Equal(4, data.Paddle.WallTemplates.Count);
     }
 
     [Theory]
@@ -38,6 +38,6 @@ public class PaddleDataTests
     {
         var problems = LoadWith(find, replace);
         Assert.NotEmpty(problems);
-        Assert.Contains(problems, p => p.StartsWith(GameData.PaddleFile + ": ", StringComparison.Ordinal) && p.Contains(expected, StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith(PaddleInstaller.PaddleFile + ": ", StringComparison.Ordinal) && p.Contains(expected, StringComparison.Ordinal));
     }
 }

@@ -10,7 +10,7 @@ public class PlayerConfigDataTests
     public void Shipped_config_names_every_attribute_with_terms_in_both_languages()
     {
         var data = GameData.Load(fresh: true);
-        var config = data.PlayerConfig;
+        var config = data.Player.PlayerConfig;
         foreach (var type in Enum.GetValues<AttributeType>())
         {
             if (type == AttributeType.None) continue;
@@ -39,7 +39,7 @@ public class PlayerConfigDataTests
     [InlineData(AttributeType.MaxHealth, false)]
     public void Shipped_config_marks_the_attributes_where_less_is_better(AttributeType type, bool lowerIsBetter)
     {
-        var config = GameData.Load().PlayerConfig;
+        var config = GameData.Load().Player.PlayerConfig;
         Assert.Equal(lowerIsBetter, config.GetAttributeConfig(type)!.lowerIsBetter);
     }
 
@@ -47,7 +47,7 @@ public class PlayerConfigDataTests
     public void Attribute_texts_come_from_the_terms()
     {
         TestGame.Boot();
-        var entry = GameData.Current.PlayerConfig.GetAttributeConfig(AttributeType.BallSpeed)!;
+        var entry = GameData.Current.Player.PlayerConfig.GetAttributeConfig(AttributeType.BallSpeed)!;
         Assert.Equal("Ball Speed", entry.GetAttributeName());
         Localization.SetLanguage("de");
         Assert.Equal("Ballgeschwindigkeit", entry.GetAttributeName());
@@ -56,7 +56,7 @@ public class PlayerConfigDataTests
 
     private static string ShippedWith(string find, string replace)
     {
-        var text = File.ReadAllText(Path.Combine(DataPaths.Find(), GameData.PlayerConfigFile));
+        var text = File.ReadAllText(Path.Combine(DataPaths.Find(), PlayerInstaller.PlayerConfigFile));
         Assert.Contains(find, text);
         return text.Replace(find, replace);
     }
@@ -71,11 +71,11 @@ public class PlayerConfigDataTests
     public void Malformed_config_is_refused_with_the_file_and_field(string find, string replace, string expectedInLine)
     {
         var loader = new DataLoader(DataPaths.Find());
-        var parsed = loader.Parse<PlayerConfig>(GameData.PlayerConfigFile, ShippedWith(find, replace));
+        var parsed = loader.Parse<PlayerConfig>(PlayerInstaller.PlayerConfigFile, ShippedWith(find, replace));
 
         Assert.Null(parsed);
         var line = Assert.Single(loader.Problems);
-        Assert.StartsWith(GameData.PlayerConfigFile + ": ", line);
+        Assert.StartsWith(PlayerInstaller.PlayerConfigFile + ": ", line);
         Assert.Contains(expectedInLine, line);
     }
 }

@@ -225,7 +225,7 @@ public class SecondRunTests
         Assert.Equal(120, PlayerManager.Instance.CurrentScore);
 
         host.Tap(Key.Escape);
-        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == GameData.Current.GameConfig.mapSceneIndex
+        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == GameData.Current.Run.GameConfig.mapSceneIndex
             && GameObject.Find("StartButton") is not null, 10f));
         host.Step(2);
         var started = false;

@@ -51,7 +51,7 @@ public sealed class GameManagerTests
         Time.TargetFrameRate = 33;
         host.Step();
         Assert.Equal(frameRate, Time.TargetFrameRate);
-        Assert.Equal(GameData.Current.GameConfig.mapSceneIndex, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(GameData.Current.Run.GameConfig.mapSceneIndex, SceneManager.ActiveScene.BuildIndex);
         Assert.True(GameManager.IsInitialized);
     }
 
@@ -82,7 +82,7 @@ public sealed class GameManagerTests
     public void The_shipped_game_config_has_a_colour_per_charge_level_and_distinct_scenes()
     {
         TestGame.Boot();
-        var config = GameData.Current.GameConfig;
+        var config = GameData.Current.Run.GameConfig;
         Assert.NotEqual(config.mapSceneIndex, config.battleSceneIndex);
         Assert.True(SceneManager.IsRegistered(config.mapSceneIndex));
         Assert.True(SceneManager.IsRegistered(config.battleSceneIndex));

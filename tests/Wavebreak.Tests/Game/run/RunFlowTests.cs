@@ -57,7 +57,7 @@ public sealed class RunFlowTests
     {
         var host = TestGame.Boot(seed);
         host.Step();
-        Assert.Equal(GameData.Current.GameConfig.mapSceneIndex, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(GameData.Current.Run.GameConfig.mapSceneIndex, SceneManager.ActiveScene.BuildIndex);
         return (host, new LevelEventLog());
     }
 
@@ -82,7 +82,7 @@ public sealed class RunFlowTests
         var fadeAtStart = -1f;
         LevelEventManager.LevelStartEvent += () => fadeAtStart = Fade();
         StartButton().Press();
-        var battle = GameData.Current.GameConfig.battleSceneIndex;
+        var battle = GameData.Current.Run.GameConfig.battleSceneIndex;
 
         Assert.True(host.RunUntil(() => log.events.Count >= 2, 5f));
         Assert.Equal(new[] { "LevelLoaded", "LevelStart" }, log.events.Select(e => e.name));
@@ -168,9 +168,7 @@ public sealed class RunFlowTests
         Assert.Empty(level.currentBrickGroup);
 
         // The pick starts the next wave.
-        host.Step();
-        var offer = UIManager.Instance.upgradePanel.currentUpgradeButtons[0];
-        offer.GetComponent<UIButton>()!.Press();
+        host.TakeOffer(0);
         Assert.True(host.RunUntil(() => level.levelState == LevelState.Waving, 20f));
         Assert.Equal(2, level.currentWave);
         Assert.Equal(2, log.events.Count(e => e.name == "WaveStart"));
@@ -207,14 +205,14 @@ public sealed class RunFlowTests
 
         host.Tap(Key.Escape);
         var pressed = Time.FrameCount;
-        var map = GameData.Current.GameConfig.mapSceneIndex;
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
         Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
         host.Step(2);
 
         // The wave runs on behind the fade until the end of the level is announced.
         var ends = log.events.Where(e => e.name != "WaveUpdate").ToList();
         Assert.Equal(new[] { "LevelEnd", "LevelUnload" }, ends.Select(e => e.name));
-        Assert.All(ends, e => Assert.Equal(GameData.Current.GameConfig.battleSceneIndex, e.scene));
+        Assert.All(ends, e => Assert.Equal(GameData.Current.Run.GameConfig.battleSceneIndex, e.scene));
         Assert.InRange(ends[0].frame - pressed, 29, 31);
         Assert.True(fadeAtEnd > 0.95f, $"screen covered when the level ends: {fadeAtEnd}");
         host.RunSeconds(0.6f);
@@ -241,7 +239,7 @@ public sealed class RunFlowTests
         host.Tap(Key.Escape);
         host.Step(10);
         host.Tap(Key.Escape);
-        var map = GameData.Current.GameConfig.mapSceneIndex;
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
         Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
         host.RunSeconds(1f);
         Assert.Single(log.events, e => e.name == "LevelEnd");
@@ -257,7 +255,7 @@ public sealed class RunFlowTests
         Assert.True(host.RunUntil(() => Time.TimeScale == 0f, 60f));
 
         host.Tap(Key.Escape);
-        var map = GameData.Current.GameConfig.mapSceneIndex;
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
         Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
         Assert.Equal(1f, Time.TimeScale);
     }
@@ -289,7 +287,7 @@ public sealed class RunFlowTests
         {
             host.Tap(Key.Escape);
         }
-        var map = GameData.Current.GameConfig.mapSceneIndex;
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
         Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 3f), "the way out hung behind the fade");
         host.RunSeconds(0.6f);
         Assert.Equal(1f, Time.TimeScale);
@@ -302,6 +300,26 @@ public sealed class RunFlowTests
 
     // Frames from the one that ends a wave to the one that reaches its verdict, with the attack off.
     private const int VerdictFrames = 119;
+
+    [Theory]
+    [InlineData("Wave 1")]
+    [InlineData("Ready")]
+    [InlineData("3")]
+    [InlineData("1")]
+    public void Leaving_during_the_countdown_takes_its_flying_texts_along(string leaveAt)
+    {
+        var (host, _) = AtStartScreen();
+        var fly = new FlyTextLog(host);
+        StartButton().Press();
+        Assert.True(host.RunUntil(() => fly.texts.Contains(leaveAt), 20f));
+
+        host.Tap(Key.Escape);
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
+        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 3f));
+        Assert.Empty(Popups.Active);
+        host.RunSeconds(1f);
+        Assert.Empty(Popups.Active);
+    }
 
     [Fact]
     public void Escape_on_the_start_screen_does_nothing()
@@ -318,7 +336,7 @@ public sealed class RunFlowTests
     {
         var (host, log) = InFirstWave();
         host.Tap(Key.Escape);
-        var map = GameData.Current.GameConfig.mapSceneIndex;
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
         Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
         host.Step(2);
         StartButton().Press();
@@ -393,12 +411,11 @@ public sealed class RunFlowTests
         PlayerManager.Instance.currentScore = 1_000_000;
         level.currentWaveTime = 0.01f;
         Assert.True(host.RunUntil(() => Index(log, "AfterWaveEnd") >= 0, 60f));
-        host.Step();
-        UIManager.Instance.upgradePanel.currentUpgradeButtons[0].GetComponent<UIButton>()!.Press();
+        host.TakeOffer(0);
         Assert.True(host.RunUntil(() => log.events.Count(e => e.name == "BeforeWaveStart") == 2, 5f));
 
         host.Tap(Key.Escape);
-        var map = GameData.Current.GameConfig.mapSceneIndex;
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
         Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
         host.RunSeconds(10f);
 
@@ -437,8 +454,7 @@ public sealed class RunFlowTests
             PlayerManager.Instance.currentScore = level.currentWaveData.targetScore;
             host.Tap(Key.K);
             Assert.True(host.RunUntil(() => log.events.Count(e => e.name == "AfterWaveEnd") == wave, 60f));
-            host.Step();
-            UIManager.Instance.upgradePanel.currentUpgradeButtons[0].GetComponent<UIButton>()!.Press();
+            host.TakeOffer(0);
             Assert.True(host.RunUntil(() => level.levelState == LevelState.Waving, 20f));
         }
         Assert.Equal(6, level.currentWave);

@@ -27,7 +27,7 @@ public sealed class SoakTests
     private static List<UpgradeData> WeaponUpgrades()
     {
         var list = new List<UpgradeData>();
-        foreach (var (key, upgrade) in GameData.Current.Upgrades)
+        foreach (var (key, upgrade) in GameData.Current.Upgrades.Upgrades)
             if (key.StartsWith("NormalBullet_", StringComparison.Ordinal) || key.StartsWith("BallBullet_", StringComparison.Ordinal)
                 || key.StartsWith("DamageRange_", StringComparison.Ordinal))
                 list.Add(upgrade);
@@ -72,7 +72,7 @@ public sealed class SoakTests
             PlayRun(host, player, Plans[runs % Plans.Length]);
             simulatedSeconds += (host.Frames - before) * host.FrameTime;
             runs++;
-            Assert.Equal(SceneManager.ActiveScene.BuildIndex, GameData.Current.GameConfig.mapSceneIndex);
+            Assert.Equal(SceneManager.ActiveScene.BuildIndex, GameData.Current.Run.GameConfig.mapSceneIndex);
             Assert.Equal(1f, Time.TimeScale);
             var counts = WorldCounts.Take();
             if (first is null) first = counts;

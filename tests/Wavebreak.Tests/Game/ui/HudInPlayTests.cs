@@ -52,7 +52,7 @@ public class HudInPlayTests
         Assert.True(Hint.panel.ActiveInHierarchy);
 
         w.Host.Tap(Key.Escape);
-        var map = GameData.Current.GameConfig.mapSceneIndex;
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
         Assert.True(w.Host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
         Assert.False(Hint.panel.ActiveInHierarchy);
         Assert.False(w.Score.panel.ActiveInHierarchy);

@@ -31,6 +31,42 @@ public class PlayerScorePanelTests
         Assert.Equal(250, shown[24]);
     }
 
+    [Theory]
+    // frames between a big gain and a small one, then a third gain (0: none)
+    [InlineData(1, 0)]
+    [InlineData(6, 0)]
+    [InlineData(18, 0)]
+    [InlineData(23, 0)]
+    [InlineData(4, 3)]
+    public void A_small_gain_during_a_bigger_roll_never_shows_an_older_number(int gap, int thirdGap)
+    {
+        var w = new HudWorld();
+        var s = w.Score;
+        s.SetPlayerScore(100, false);
+        var shown = new List<int>();
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                w.Host.Step();
+                shown.Add(int.Parse(s.playerScoreText.Text.Replace(",", "")));
+            }
+        }
+
+        PlayerEventHander.CallPlayerGetScoreEvent(new GetScoreDate(200, 300));
+        Frames(gap);
+        PlayerEventHander.CallPlayerGetScoreEvent(new GetScoreDate(5, 305));
+        if (thirdGap > 0)
+        {
+            Frames(thirdGap);
+            PlayerEventHander.CallPlayerGetScoreEvent(new GetScoreDate(1, 306));
+        }
+        Frames(40);
+
+        for (var i = 1; i < shown.Count; i++) Assert.True(shown[i] >= shown[i - 1], $"went back from {shown[i - 1]} to {shown[i]}: {string.Join(" ", shown)}");
+        Assert.Equal(thirdGap > 0 ? 306 : 305, shown[^1]);
+    }
+
     [Fact]
     public void A_big_roll_writes_commas_on_every_step()
     {

@@ -26,11 +26,12 @@ public sealed class BuffManagerTests
     [Theory]
     // stacks held, max, new time → stacks after (remaining times), attribute after
     [InlineData(new[] { 2f }, 1, 5f, new[] { 5f })]
-    [InlineData(new[] { 5f }, 1, 5f, new[] { 5f, 5f })]
-    [InlineData(new[] { 7f }, 1, 5f, new[] { 7f, 5f })]
+    [InlineData(new[] { 5f }, 1, 5f, new[] { 5f })]
+    [InlineData(new[] { 7f }, 1, 5f, new[] { 7f })]
     [InlineData(new[] { 3f, 1f, 1f, 4f }, 4, 2f, new[] { 3f, 1f, 4f, 2f })]
     [InlineData(new[] { 3f, 1f }, 3, 2f, new[] { 3f, 1f, 2f })]
-    public void A_full_buff_makes_room_by_dropping_its_shortest_stack_below_the_new_time(float[] held, int max, float time, float[] after)
+    [InlineData(new[] { 4f, 4f, 4f, 4f, 4f }, 5, 4f, new[] { 4f, 4f, 4f, 4f, 4f })]
+    public void A_full_buff_makes_room_by_dropping_its_shortest_stack_below_the_new_time_and_never_passes_its_limit(float[] held, int max, float time, float[] after)
     {
         var w = UpgradeWorld.Start();
         var haste = Haste(max);
@@ -215,6 +216,22 @@ public sealed class BuffManagerTests
 
         Assert.Equal(fires ? stacks * 2 : 0, w.buffs.GetStackCount(haste));
         if (fires) Assert.Equal(new[] { 2f, 3f }, w.buffs.currentBuffs[haste]);
+    }
+
+    [Fact]
+    public void Grants_landing_in_one_frame_stop_at_the_buffs_limit()
+    {
+        // One blast killing nine bricks, with a buff granted on every brick death.
+        var w = Waving();
+        var haste = Haste(5);
+        var u = new UpgradeData_AddBuff { upgradeID = "F", upgradeType = UpgradeType.BallSpeed, enemyDeath = true };
+        u.addBuffList.Add(new AddBuffData(haste, 4f));
+        w.upgrades.GainUpgrade(u);
+
+        for (var i = 0; i < 9; i++) BrickEventHander.CallBrickDeathEvent(new BrickDeathData(EnemyDamageType.BulletDamage, null!, null!));
+
+        Assert.Equal(5, w.buffs.GetStackCount(haste));
+        Assert.Equal(15f, w.Attribute(AttributeType.BallSpeed), 4);
     }
 
     [Fact]

@@ -16,9 +16,9 @@ public sealed class UpgradeCatalogueDataTests
     {
         var data = GameData.Load(fresh: true);
         var root = DataPaths.Find();
-        Assert.Equal(Directory.GetFiles(Path.Combine(root, GameData.UpgradeFolder), "*.json").Length, data.Upgrades.Count);
-        Assert.Equal(Directory.GetFiles(Path.Combine(root, GameData.BuffFolder), "*.json").Length, data.Buffs.Count);
-        Assert.True(data.UpgradeConfig.GetAllUpgradeData().Count >= 50);
+        Assert.Equal(Directory.GetFiles(Path.Combine(root, UpgradesInstaller.UpgradeFolder), "*.json").Length, data.Upgrades.Upgrades.Count);
+        Assert.Equal(Directory.GetFiles(Path.Combine(root, BuffsInstaller.BuffFolder), "*.json").Length, data.Buffs.Buffs.Count);
+        Assert.True(data.Upgrades.UpgradeConfig.GetAllUpgradeData().Count >= 50);
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public sealed class UpgradeCatalogueDataTests
     [InlineData(UpgradeType.PlayerSheild)]
     public void Each_family_chains_its_ids_and_tiers_through_its_prerequisites(UpgradeType family)
     {
-        var c = GameData.Load().UpgradeConfig;
+        var c = GameData.Load().Upgrades.UpgradeConfig;
         var step = Chain.ToDictionary(id => id, id => Find(c, family, id));
 
         Assert.Empty(step["1A"].preUpgrades);
@@ -52,14 +52,14 @@ public sealed class UpgradeCatalogueDataTests
     public void Stat_families_use_every_layer_and_some_carry_drawbacks()
     {
         var data = GameData.Load();
-        var all = data.UpgradeConfig.GetAllUpgradeData();
+        var all = data.Upgrades.UpgradeConfig.GetAllUpgradeData();
         var layers = all.SelectMany(u => u.upgradeInfos).Select(i => i.upgradeValueType).Distinct().ToList();
         Assert.Contains(UpgradeValueType.RateAddition, layers);
         Assert.Contains(UpgradeValueType.RateMultiply, layers);
         Assert.Contains(UpgradeValueType.ExtraAddition, layers);
 
         TestGame.Boot();
-        var red = "<color=#" + GameData.Current.UpgradeConfig.upgradeColorRed.ToHex() + ">";
+        var red = "<color=#" + GameData.Current.Upgrades.UpgradeConfig.upgradeColorRed.ToHex() + ">";
         var withDrawback = all.Where(u => u.GetUpgradeDescribes().Contains(red, StringComparison.Ordinal)).ToList();
         Assert.True(withDrawback.Select(u => u.upgradeType).Distinct().Count() >= 5);
     }
@@ -67,7 +67,7 @@ public sealed class UpgradeCatalogueDataTests
     [Fact]
     public void Buff_upgrades_cover_every_trigger_and_one_upgrade_starts_waves_charged()
     {
-        var all = GameData.Load().UpgradeConfig.GetAllUpgradeData();
+        var all = GameData.Load().Upgrades.UpgradeConfig.GetAllUpgradeData();
         var buffs = all.OfType<UpgradeData_AddBuff>().ToList();
         Assert.Contains(buffs, u => u.waveStart);
         Assert.Contains(buffs, u => u.enemyDeath);
@@ -84,11 +84,11 @@ public sealed class UpgradeCatalogueDataTests
         var data = GameData.Load();
         foreach (var name in new[] { "BaseBall", "LargeBall", "SplitBall" })
         {
-            var ball = Assert.IsType<UpgradeData_Ball>(data.Upgrades[name]);
+            var ball = Assert.IsType<UpgradeData_Ball>(data.Upgrades.Upgrades[name]);
             Assert.Same(data.GetTemplate(name), ball.ball);
             Assert.NotEmpty(ball.upgradeDatas);
             Assert.Empty(ball.upgradeInfos);
-            Assert.DoesNotContain(ball, data.UpgradeConfig.GetAllUpgradeData());
+            Assert.DoesNotContain(ball, data.Upgrades.UpgradeConfig.GetAllUpgradeData());
         }
     }
 
@@ -96,7 +96,7 @@ public sealed class UpgradeCatalogueDataTests
     public void Charge_level_buffs_grow_with_the_level_and_are_the_balls_own()
     {
         var data = GameData.Load();
-        var levels = Enumerable.Range(0, 4).Select(i => data.Buffs["ChargeLevel" + i]).ToList();
+        var levels = Enumerable.Range(0, 4).Select(i => data.Buffs.Buffs["ChargeLevel" + i]).ToList();
         static float Damage(BuffData b) => b.buffInfos.Where(i => i.attributeType == AttributeType.BallDamage).Sum(i => i.value);
         for (var i = 1; i < levels.Count; i++) Assert.True(Damage(levels[i]) > Damage(levels[i - 1]), $"level {i}");
 
@@ -114,7 +114,7 @@ public sealed class UpgradeCatalogueDataTests
         Localization.SetLanguage(lang);
         var data = GameData.Current;
         var terms = data.Terms[lang];
-        var c = data.UpgradeConfig;
+        var c = data.Upgrades.UpgradeConfig;
         foreach (var t in c.upgradeTypeConfigs)
         {
             Assert.True(terms.ContainsKey($"UpgradeType_{t.upgradeTypeName}_Name"), t.upgradeTypeName);
@@ -127,7 +127,7 @@ public sealed class UpgradeCatalogueDataTests
         }
         Assert.True(terms.ContainsKey(UpgradeInterface.UnlockTerm));
         Assert.True(terms.ContainsKey(UpgradeInterface.TitleTerm));
-        foreach (var u in data.Upgrades.Values)
+        foreach (var u in data.Upgrades.Upgrades.Values)
         {
             var stem = $"Upgrade_{u.GetUpgradeTypeConfig()!.upgradeTypeName}_{u.upgradeID}";
             Assert.True(terms.ContainsKey(stem + "_Name"), stem);
@@ -143,10 +143,10 @@ public sealed class UpgradeCatalogueDataTests
     public void Paragraphs_put_attribute_names_in_and_split_bullets()
     {
         TestGame.Boot();
-        var text = GameData.Current.Upgrades["LargeBall"].GetUpgradeDescribes();
+        var text = GameData.Current.Upgrades.Upgrades["LargeBall"].GetUpgradeDescribes();
         Assert.Equal("- Big and heavy: more Ball Size and Ball Damage.\n- Less Ball Speed.\n", text);
         Localization.SetLanguage("de");
-        Assert.StartsWith("- Groß und schwer: mehr ", GameData.Current.Upgrades["LargeBall"].GetUpgradeDescribes());
+        Assert.StartsWith("- Groß und schwer: mehr ", GameData.Current.Upgrades.Upgrades["LargeBall"].GetUpgradeDescribes());
     }
 
     /// <summary>A copy of the shipped data with one file's text changed, loaded; returns the problem lines.</summary>

@@ -39,7 +39,7 @@ public sealed class UpgradeRunTests
         Assert.IsType<BaseBall>(ball);
         Assert.Equal("BaseBall(Clone)", ball.GameObject.Name);
         Assert.True(upgrades.HasUpgrade(UpgradeType.None, "BaseBall"));
-        Assert.Same(GameData.Current.Upgrades["BaseBall_Trait"], upgrades.playerUpgrades[^1]);
+        Assert.Same(GameData.Current.Upgrades.Upgrades["BaseBall_Trait"], upgrades.playerUpgrades[^1]);
         // Gained in the level-start walk after the player manager's reset, so the trait's rate holds.
         Assert.Equal(0.2f, PlayerManager.Instance.GetPlayerAttribute(AttributeType.PerfectLength, UpgradeValueType.RateAddition), 5);
         var balls = new List<Ball>();
@@ -62,7 +62,7 @@ public sealed class UpgradeRunTests
         Assert.Equal(buttons.Count, buttons.Select(b => b.upgradeData).Distinct().Count());
 
         var pick = buttons[0].upgradeData;
-        buttons[0].GetComponent<UIButton>()!.Press();
+        host.TakeOffer(0);
 
         Assert.Contains(pick, UpgradeManager.Instance.playerUpgrades);
         Assert.Empty(buttons);
@@ -78,7 +78,7 @@ public sealed class UpgradeRunTests
         var host = WinFirstWave();
         var baffle = PlayerController.Instance.currentBaffle;
         var before = PlayerManager.Instance.GetPlayerAttribute(AttributeType.BaffleLength);
-        UpgradeManager.Instance.GainUpgrade(GameData.Current.Upgrades["PaddleSize_1A"]);
+        UpgradeManager.Instance.GainUpgrade(GameData.Current.Upgrades.Upgrades["PaddleSize_1A"]);
         UIManager.Instance.EndSelectUpgrade();
         Assert.True(host.RunUntil(() => LevelManager.Instance.levelState == LevelState.Waving, 20f));
         host.Step(5);
@@ -128,7 +128,7 @@ public sealed class UpgradeRunTests
         StartRun();
         var upgrades = UpgradeManager.Instance;
         var data = GameData.Current;
-        var trait = data.Upgrades["LargeBall_Trait"];
+        var trait = data.Upgrades.Upgrades["LargeBall_Trait"];
         var inner = new UpgradeData_Ball { upgradeID = "Inner", ball = data.GetTemplate("LargeBall") };
         inner.upgradeDatas.Add(trait);
         var outer = new UpgradeData_Ball { upgradeID = "Outer", ball = data.GetTemplate("BaseBall") };
@@ -167,7 +167,7 @@ public sealed class UpgradeRunTests
     {
         StartRun();
         var upgrades = UpgradeManager.Instance;
-        var target = GameData.Current.Upgrades[key];
+        var target = GameData.Current.Upgrades.Upgrades[key];
         Assert.False(weaponSwitch());
 
         // Pick offers the way a player would: only ever what is on offer, down the target's branch.
@@ -187,7 +187,7 @@ public sealed class UpgradeRunTests
         StartRun();
         var upgrades = UpgradeManager.Instance;
         var player = PlayerManager.Instance;
-        var all = GameData.Current.Upgrades;
+        var all = GameData.Current.Upgrades.Upgrades;
         upgrades.GainUpgrade(all["BulletDamage_1A"]);
         var charge = BulletManager.Instance.GetFixedCharge();
         upgrades.GainUpgrade(all["BulletDamage_1A2B"]);
@@ -208,7 +208,7 @@ public sealed class UpgradeRunTests
         LevelEventManager.BeforeWaveStartEvent += () => waves++;
 
         host.Tap(Key.Escape);
-        var map = GameData.Current.GameConfig.mapSceneIndex;
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
         Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
         host.RunSeconds(2f);
 

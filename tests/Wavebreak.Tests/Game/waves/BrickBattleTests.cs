@@ -81,7 +81,7 @@ public sealed class BrickBattleTests
         var visual = brick.Transform.GetChild(0);
         var overlay = visual.GameObject.Transform.Children.Select(c => c.GameObject).First(g => g.Name == "Flash").GetComponent<SpriteRenderer>()!;
         var restingOverlay = overlay.Color;
-        var look = GameData.Current.Bricks!.look;
+        var look = GameData.Current.Waves.Bricks!.look;
 
         brick.GainHp(new BrickDamageData(EnemyDamageType.BallDamage, brick, brick.GameObject, -3f));
 

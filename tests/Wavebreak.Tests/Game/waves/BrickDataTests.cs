@@ -34,8 +34,10 @@ public class BrickDataTests
     {
         Assert.Empty(Problems(Fixture()));
         var data = GameData.Load();
-        foreach (var name in BrickTemplateData.BrickClasses) Assert.NotNull(data.GetTemplate(name));
-        Assert.Same(data.BrickGroupTemplate, data.GetTemplate("BrickGroup"));
+        // Each shipped template carries the class it is named after.
+        Assert.Equal(new[] { "Brick_Normal", "Brick_Attack", "Brick_Defense", "Brick_Revive" }, data.Waves.Bricks!.bricks.Select(b => b.brick.GetType().Name));
+        foreach (var recipe in data.Waves.Bricks.bricks) Assert.NotNull(data.GetTemplate(recipe.name));
+        Assert.Same(data.Waves.BrickGroupTemplate, data.GetTemplate("BrickGroup"));
     }
 
     [Theory]

@@ -27,7 +27,7 @@ internal sealed class BrickField
         Player = new GameObject("PlayerManager").AddComponent<PlayerManager>();
         Level = new GameObject("LevelManager").AddComponent<LevelManager>();
         StandIns.ForTheRest();
-        Level.brickGroupTemplate = Data.BrickGroupTemplate;
+        Level.brickGroupTemplate = Data.Waves.BrickGroupTemplate;
         Level.heldLineCount = 5;
         // A live wave that neither runs out nor has anything left to place.
         Level.currentWaveTime = 10000f;

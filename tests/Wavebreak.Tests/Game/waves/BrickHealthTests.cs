@@ -18,14 +18,14 @@ public class BrickHealthTests
     {
         var field = new BrickField();
         var brick = field.Brick(template, difficulty);
-        var baseHealth = field.Data.Bricks!.bricks.Find(b => b.name == template)!.baseMaxHealthPoint;
+        var baseHealth = field.Data.Waves.Bricks!.bricks.Find(b => b.name == template)!.brick.baseMaxHealthPoint;
 
         Assert.Equal(baseHealth * difficulty, brick.MaxHealthPoint);
         Assert.Equal(brick.MaxHealthPoint, brick.healthPoint);
         Assert.Equal(score, brick.totalScore);
         Assert.Equal(BrickState.Active, brick.BrickState);
         Assert.Equal("", brick.hpText!.Text);
-        Assert.Equal(Layers.Brick, brick.GameObject.Layer);
+        Assert.Equal(GameLayers.Brick, brick.GameObject.Layer);
         Assert.True(brick.collider2D is BoxCollider2D { Enabled: true });
     }
 

@@ -203,6 +203,56 @@ public class LineTests
     }
 
     [Fact]
+    public void A_line_brought_in_takes_the_nearest_free_height_and_never_stands_in_another()
+    {
+        // As the wave generator lays them out: the first lines one above the other, every later one at one height.
+        var field = new BrickField();
+        var wave = new WaveData { waveType = WaveCondition.StaticForTime, difficultyRate = 1f };
+        foreach (var posY in new[] { 0f, 1f, 2f, 2f, 2f, 2f })
+        {
+            var line = new BrickGroupSpawnInfo { posY = posY };
+            for (var c = 0; c < 3; c++) line.brickSpawnInfos.Add(new BrickSpawnInfo(field.Template("Brick_Normal"), c));
+            wave.waveSpawnData.Add(line);
+        }
+        field.Level.currentWaveData = wave;
+        field.Level.heldLineCount = 2;
+        field.Level.currentSpawnCount = 0;
+        field.Level.StartCoroutine(field.Level.SpawnBricks(wave));
+        field.Host.RunSeconds(1f);
+        field.Waving();
+
+        var arrived = new List<float>();
+        var seen = new HashSet<BrickGroup>(field.Level.currentBrickGroup);
+        void Watch()
+        {
+            var standing = field.Level.currentBrickGroup.Select(g => g.Transform.Position.Y).ToList();
+            Assert.Equal(standing.Count, standing.Distinct().Count());
+            foreach (var g in field.Level.currentBrickGroup)
+                if (seen.Add(g)) arrived.Add(MathF.Round(g.Transform.Position.Y, 3));
+        }
+        // The live refill: lines go one at a time, oldest first.
+        for (var i = 0; i < 3; i++)
+        {
+            var oldest = field.Level.currentBrickGroup[0];
+            foreach (var b in oldest.Bricks) b.GainHp(BrickField.Hit(b, -1000f));
+            field.Host.Step(3);
+            Watch();
+        }
+        // Then the wave's end: the attack brings in the rest behind the lines still standing.
+        field.NoWave();
+        var attack = field.Level.StartCoroutine(field.Level.AttackBricks());
+        while (!attack.IsFinished && field.Host.Frames < 2000)
+        {
+            field.Host.Step();
+            Watch();
+        }
+
+        // The first lines keep their heights; the refills take their own while free, else the nearest free one.
+        Assert.Equal(new[] { 2.2f, 1.2f, 2.2f, 1.2f }, arrived);
+        Assert.Empty(field.Level.currentBrickGroup);
+    }
+
+    [Fact]
     public void Removing_every_brick_removes_their_lines_too()
     {
         var field = new BrickField();
@@ -247,7 +297,7 @@ public class LineTests
         var line = field.Line(1f, 1f, BrickField.Many("Brick_Normal", 3));
         var brick = line.Bricks[0];
         field.Host.Step(2);
-        var mask = Layers.GetMask("Brick");
+        var mask = 1 << GameLayers.Brick;
         // Just under the top edge of the brick at its line's height, above where it was created.
         var probe = new Vector2(BrickField.At(brick).X, 1.2f + ((BoxCollider2D)brick.collider2D!).Size.Y / 2f - 0.02f);
 

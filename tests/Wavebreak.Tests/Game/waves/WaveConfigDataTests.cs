@@ -26,10 +26,13 @@ public sealed class WaveConfigDataTests
         """;
 
     [Theory]
-    [InlineData("GameConfigs/LevelSpawnManager.json", "maxColume", "0", "GameConfigs/LevelSpawnManager.json: maxColume: must be at least 1")]
+    [InlineData("GameConfigs/LevelSpawnManager.json", "maxColume", "0", "GameConfigs/LevelSpawnManager.json: maxColume: must lie in 1 .. 64")]
     [InlineData("GameConfigs/LevelSpawnManager.json", "brick_Attack", "Brick_Nope", "GameConfigs/LevelSpawnManager.json: brick_Attack: unknown template 'Brick_Nope'")]
-    [InlineData("GameConfigs/LevelManager.json", "heldLineCount", "0", "GameConfigs/LevelManager.json: heldLineCount: must be at least 1")]
-    [InlineData("GameConfigs/LevelManager.json", "startWave", "-1", "GameConfigs/LevelManager.json: startWave: must not be negative")]
+    [InlineData("GameConfigs/LevelSpawnManager.json", "maxColume", "2147483647", "GameConfigs/LevelSpawnManager.json: maxColume: must lie in 1 .. 64")]
+    [InlineData("GameConfigs/LevelManager.json", "heldLineCount", "0", "GameConfigs/LevelManager.json: heldLineCount: must lie in 1 .. 20")]
+    [InlineData("GameConfigs/LevelManager.json", "heldLineCount", "21", "GameConfigs/LevelManager.json: heldLineCount: must lie in 1 .. 20")]
+    [InlineData("GameConfigs/LevelManager.json", "startWave", "-1", "GameConfigs/LevelManager.json: startWave: must lie in 0 .. 9999")]
+    [InlineData("GameConfigs/LevelManager.json", "startWave", "2147483647", "GameConfigs/LevelManager.json: startWave: must lie in 0 .. 9999")]
     [InlineData("GameConfigs/LevelManager.json", "brickGroupTemplate", "Nope", "GameConfigs/LevelManager.json: brickGroupTemplate: unknown template 'Nope'")]
     public void Bad_wave_values_are_refused_naming_file_and_field(string file, string field, string value, string problem)
     {
@@ -50,11 +53,11 @@ public sealed class WaveConfigDataTests
     public void The_shipped_wave_values_load_with_their_templates_and_all_debug_switches_off()
     {
         var data = GameData.Load(fresh: true);
-        Assert.NotNull(data.NormalBrickTemplate);
-        Assert.NotNull(data.AttackBrickTemplate);
-        Assert.NotNull(data.DefenseBrickTemplate);
-        Assert.NotNull(data.BrickLineTemplate);
-        var m = data.LevelManagerData;
+        Assert.NotNull(data.Waves.LevelSpawnManager.brick_Normal);
+        Assert.NotNull(data.Waves.LevelSpawnManager.brick_Attack);
+        Assert.NotNull(data.Waves.LevelSpawnManager.brick_Defense);
+        Assert.NotNull(data.Waves.LevelManager.brickGroupTemplate);
+        var m = data.Waves.LevelManager;
         Assert.False(m.dontDamagePlayer || m.skipWaveAnime || m.pressKSkipWave || m.pressRRefreshUpgrade);
         foreach (var lang in new[] { "en", "de" })
             foreach (var key in new[] { "Level_FlyText_WaveCount", "Level_FlyText_Ready", "Level_FlyText_Launch", "Level_FlyText_WaveEnd", "Level_FlyText_Gameover" })

@@ -1,4 +1,5 @@
 using Wavebreak.Game;
+using Wavebreak.Runtime;
 using Xunit;
 
 namespace Wavebreak.Tests;
@@ -20,23 +21,23 @@ public sealed class WeaponDataTests
     public void Bad_bullet_templates_are_refused_naming_the_field(string fields, string field)
     {
         var l = new DataLoader("/nowhere");
-        Assert.Null(l.Parse<WeaponsTemplateFile>(GameData.WeaponsFile, Bullets(fields)));
-        Assert.Contains(l.Problems, p => p.StartsWith($"{GameData.WeaponsFile}: {field}", StringComparison.Ordinal));
+        Assert.Null(l.Parse<WeaponsTemplateFile>(WeaponsInstaller.WeaponsFile, Bullets(fields)));
+        Assert.Contains(l.Problems, p => p.StartsWith($"{WeaponsInstaller.WeaponsFile}: {field}", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_bullet_of_an_unknown_class_is_refused()
     {
         var l = new DataLoader("/nowhere");
-        Assert.Null(l.Parse<WeaponsTemplateFile>(GameData.WeaponsFile, "{ \"bullets\": [ { \"name\": \"Shot\", \"bulletClass\": \"Laser\" } ] }"));
+        Assert.Null(l.Parse<WeaponsTemplateFile>(WeaponsInstaller.WeaponsFile, "{ \"bullets\": [ { \"name\": \"Shot\", \"bulletClass\": \"Laser\" } ] }"));
         var problem = Assert.Single(l.Problems);
-        Assert.StartsWith($"{GameData.WeaponsFile}: bullets[0].bulletClass:", problem);
+        Assert.StartsWith($"{WeaponsInstaller.WeaponsFile}: bullets[0].bulletClass:", problem);
     }
 
     [Theory]
-    [InlineData(GameData.BulletManagerFile, "\"normalBullet\": \"NormalBullet\"", "\"normalBullet\": \"BallBullet\"", "normalBullet: 'BallBullet' is a BallBullet, not a NormalBullet")]
-    [InlineData(GameData.BulletManagerFile, "\"ballBullet\": \"BallBullet\"", "\"ballBullet\": \"Pebble\"", "ballBullet: no bullet template named 'Pebble'")]
-    [InlineData(GameData.BulletManagerFile, "[\"Brick\"]", "[\"Bricks\"]", "damageRangeLayers[0]: no layer named 'Bricks'")]
+    [InlineData(WeaponsInstaller.BulletManagerFile, "\"normalBullet\": \"NormalBullet\"", "\"normalBullet\": \"BallBullet\"", "normalBullet: 'BallBullet' is a BallBullet, not a NormalBullet")]
+    [InlineData(WeaponsInstaller.BulletManagerFile, "\"ballBullet\": \"BallBullet\"", "\"ballBullet\": \"Pebble\"", "ballBullet: no bullet template named 'Pebble'")]
+    [InlineData(WeaponsInstaller.BulletManagerFile, "[\"Brick\"]", "[\"Bricks\"]", "damageRangeLayers[0]: no layer named 'Bricks'")]
     public void Weapon_settings_that_cannot_work_are_refused_at_load(string file, string find, string replace, string problem) =>
         RefusedAfter(file, text =>
         {
@@ -49,7 +50,7 @@ public sealed class WeaponDataTests
     [InlineData("BallBulletCooldown")]
     [InlineData("DamageRangeCooldown")]
     public void A_weapon_cooldown_of_zero_is_refused_at_load(string attribute) =>
-        RefusedAfter(GameData.PlayerConfigFile, text =>
+        RefusedAfter(PlayerInstaller.PlayerConfigFile, text =>
         {
             var pattern = $"(\"attributeName\": \"{attribute}\",\\s*\"attributeType\": \\d+,\\s*\"defaultValue\": )[-\\d.]+";
             Assert.Matches(pattern, text);
@@ -69,18 +70,18 @@ public sealed class WeaponDataTests
     public void The_shipped_bullets_fly_on_their_own_layer_as_their_kinds()
     {
         TestGame.Boot();
-        var data = GameData.Load();
-        var normal = data.NormalBulletTemplate!.Instantiate();
-        var ball = data.BallBulletTemplate!.Instantiate();
+        var hub = GameData.Load().Weapons.BulletManager;
+        var normal = hub.normalBulletManager.normalBullet.Instantiate();
+        var ball = hub.ballBulletManager.ballBullet.Instantiate();
         Assert.IsType<NormalBullet>(normal.GetComponent<Bullet>());
         Assert.IsType<BallBullet>(ball.GetComponent<Bullet>());
-        Assert.Equal(Wavebreak.Runtime.Layers.Bullet, normal.Layer);
-        Assert.Equal(Wavebreak.Runtime.Layers.Bullet, ball.Layer);
+        Assert.Equal(GameLayers.Bullet, normal.Layer);
+        Assert.Equal(GameLayers.Bullet, ball.Layer);
         // The copy goes back to the pool under the template's own name.
-        Assert.Equal(data.NormalBulletTemplate.Name, normal.Name);
-        Assert.True(Wavebreak.Runtime.Layers.GetIgnoreLayerCollision(Wavebreak.Runtime.Layers.Bullet, Wavebreak.Runtime.Layers.Ball));
-        Assert.True(Wavebreak.Runtime.Layers.GetIgnoreLayerCollision(Wavebreak.Runtime.Layers.Bullet, Wavebreak.Runtime.Layers.Bullet));
-        Assert.False(Wavebreak.Runtime.Layers.GetIgnoreLayerCollision(Wavebreak.Runtime.Layers.Bullet, Wavebreak.Runtime.Layers.Brick));
-        Assert.Equal(1 << Wavebreak.Runtime.Layers.Brick, data.DamageRangeLayerMask);
+        Assert.Equal(hub.normalBulletManager.normalBullet.Name, normal.Name);
+        Assert.True(Layers.GetIgnoreLayerCollision(GameLayers.Bullet, GameLayers.Ball));
+        Assert.True(Layers.GetIgnoreLayerCollision(GameLayers.Bullet, GameLayers.Bullet));
+        Assert.False(Layers.GetIgnoreLayerCollision(GameLayers.Bullet, GameLayers.Brick));
+        Assert.Equal(1 << GameLayers.Brick, hub.damageRangeManager.brickLayer);
     }
 }

@@ -9,7 +9,7 @@ public sealed class WeaponRunTests
     private static void Leave(HeadlessHost host)
     {
         host.Tap(Key.Escape);
-        var map = GameData.Current.GameConfig.mapSceneIndex;
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
         Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 5f));
         host.Step(2);
     }

@@ -43,7 +43,7 @@ public class PhysicsBodyTests
     public void A_kinematic_paddle_moved_by_game_code_bounces_the_ball_and_stays_where_it_was_put()
     {
         var host = TestGame.Bare();
-        var paddle = Box("Paddle", new Vector2(-3, -3), new Vector2(2, 0.2f), Layers.Baffle);
+        var paddle = Box("Paddle", new Vector2(-3, -3), new Vector2(2, 0.2f), PaddleLayer);
         var body = paddle.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
         var ball = Ball("Ball", new Vector2(0, 0), 0.1f, new Vector2(0, -4));
         var mover = paddle.AddComponent(new Driver { Speed = 6, StopX = 0 });
@@ -82,7 +82,7 @@ public class PhysicsBodyTests
     public void A_box_collider_follows_the_object_scale(float scaleX, float ballX, bool hits)
     {
         var host = TestGame.Bare();
-        var paddle = Box("Paddle", new Vector2(0, -2), new Vector2(1, 0.2f), Layers.Baffle);
+        var paddle = Box("Paddle", new Vector2(0, -2), new Vector2(1, 0.2f), PaddleLayer);
         paddle.Transform.LocalScale = new Vector3(scaleX, 1, 0); // depth scale 0, as the game sets it
         var ball = Ball("Ball", new Vector2(ballX, 0), 0.05f, new Vector2(0, -5));
 
@@ -95,7 +95,7 @@ public class PhysicsBodyTests
     public void Resizing_an_object_between_steps_resizes_its_collider()
     {
         var host = TestGame.Bare();
-        var paddle = Box("Paddle", new Vector2(0, -2), new Vector2(1, 0.2f), Layers.Baffle);
+        var paddle = Box("Paddle", new Vector2(0, -2), new Vector2(1, 0.2f), PaddleLayer);
         host.Step(2);
         Assert.Empty(Physics2D.OverlapCircleAll(new Vector2(1.2f, -2), 0.01f, ~0));
 
@@ -113,7 +113,7 @@ public class PhysicsBodyTests
         var host = TestGame.Bare();
         var root = GameObject.Create("Root", new Vector3(0, -2, 0));
         root.Transform.LocalScale = new Vector3(4, 1, 1);
-        var child = new GameObject("Child", root.Transform) { Layer = Layers.Border };
+        var child = new GameObject("Child", root.Transform) { Layer = WallLayer };
         child.AddComponent(new BoxCollider2D { Size = new Vector2(1, 0.2f) });
         host.Step(1);
 
@@ -146,7 +146,7 @@ public class PhysicsBodyTests
     {
         var host = TestGame.Bare();
         var wall = Box("Wall", new Vector2(0, 2), new Vector2(4, 0.2f));
-        var bullet = Ball("Bullet", Vector2.Zero, 0.05f, new Vector2(0, 4), Layers.Bullet);
+        var bullet = Ball("Bullet", Vector2.Zero, 0.05f, new Vector2(0, 4), BulletLayer);
         host.Step(3);
         bullet.GameObject.SetActive(false);
         var parkedAt = bullet.Transform.Position;
@@ -154,7 +154,7 @@ public class PhysicsBodyTests
 
         Assert.Equal(parkedAt, bullet.Transform.Position);
         Assert.Equal(0, bullet.Hits().Count);
-        Assert.Empty(Physics2D.OverlapCircleAll(parkedAt.XY(), 0.1f, 1 << Layers.Bullet));
+        Assert.Empty(Physics2D.OverlapCircleAll(parkedAt.XY(), 0.1f, 1 << BulletLayer));
 
         // Taken again from a pool: placed, given a velocity, then simulated.
         bullet.GameObject.SetActive(true);
@@ -175,7 +175,7 @@ public class PhysicsBodyTests
         SceneManager.Register(0, "Arena", _ =>
         {
             Box("Wall", new Vector2(0, 2), new Vector2(4, 0.2f));
-            Box("Brick", new Vector2(2, 2), new Vector2(1, 0.2f), Layers.Brick);
+            Box("Brick", new Vector2(2, 2), new Vector2(1, 0.2f), BrickLayer);
         });
         SceneManager.Register(1, "Empty", _ => { });
         SceneManager.LoadScene(0);

@@ -17,8 +17,8 @@ public class PhysicsBounceTests
     public void Fast_small_bodies_do_not_pass_through_a_thin_brick(float speed, float radius, CollisionDetectionMode2D mode)
     {
         var host = TestGame.Bare();
-        var brick = Box("Brick", new Vector2(0, 3), new Vector2(2, 0.05f), Layers.Brick);
-        var bullet = Ball("Bullet", Vector2.Zero, radius, new Vector2(0, speed), Layers.Bullet, mode);
+        var brick = Box("Brick", new Vector2(0, 3), new Vector2(2, 0.05f), BrickLayer);
+        var bullet = Ball("Bullet", Vector2.Zero, radius, new Vector2(0, speed), BulletLayer, mode);
 
         host.RunSeconds(MathF.Max(0.2f, 4f / speed));
 
@@ -36,7 +36,7 @@ public class PhysicsBounceTests
     {
         var host = TestGame.Bare();
         Box("Floor", new Vector2(0, -0.5f), new Vector2(40, 1));
-        var bullet = Ball("Bullet", new Vector2(-5, 0.06f), 0.05f, new Vector2(vx, vy), Layers.Bullet, CollisionDetectionMode2D.Discrete);
+        var bullet = Ball("Bullet", new Vector2(-5, 0.06f), 0.05f, new Vector2(vx, vy), BulletLayer, CollisionDetectionMode2D.Discrete);
 
         host.RunSeconds(1);
 
@@ -50,19 +50,20 @@ public class PhysicsBounceTests
     public void Elastic_bodies_keep_their_speed_through_many_bounces_in_a_box_of_bricks()
     {
         var host = TestGame.Bare();
+        GhostBullets();
         Box("Left", new Vector2(-5.25f, 0), new Vector2(0.5f, 11));
         Box("Right", new Vector2(5.25f, 0), new Vector2(0.5f, 11));
         Box("Top", new Vector2(0, 5.25f), new Vector2(11, 0.5f));
         Box("Bottom", new Vector2(0, -5.25f), new Vector2(11, 0.5f));
         // Bricks touching side by side: the gaps between them make double contacts.
         for (var i = 0; i < 40; i++)
-            Box("Brick" + i, new Vector2(-4.5f + i % 10, 1 + i / 10 * 0.5f), new Vector2(1, 0.5f), Layers.Brick);
+            Box("Brick" + i, new Vector2(-4.5f + i % 10, 1 + i / 10 * 0.5f), new Vector2(1, 0.5f), BrickLayer);
         var bodies = new List<Rigidbody2D>();
         for (var i = 0; i < 40; i++)
         {
             var a = i * 0.61f + 0.1f;
             var v = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? 4f : 9f);
-            bodies.Add(Ball("B" + i, new Vector2(-4 + i % 8, -4 + i / 8 * 0.4f), 0.06f, v, Layers.Bullet,
+            bodies.Add(Ball("B" + i, new Vector2(-4 + i % 8, -4 + i / 8 * 0.4f), 0.06f, v, BulletLayer,
                 i % 4 == 0 ? CollisionDetectionMode2D.Continuous : CollisionDetectionMode2D.Discrete));
         }
 

@@ -20,7 +20,7 @@ public class PhysicsContactTests
 
         var hit = Assert.Single(ball.Hits().All);
         Assert.Equal("Floor", hit.Other);
-        Assert.Equal(Layers.Border, hit.OtherLayer);
+        Assert.Equal(WallLayer, hit.OtherLayer);
         Assert.Equal(0f, hit.Normal.X, Tol);
         Assert.Equal(1f, hit.Normal.Y, Tol);
         Assert.Equal(3f, hit.Velocity.X, 0.01f);
@@ -50,17 +50,18 @@ public class PhysicsContactTests
     }
 
     [Theory]
-    [InlineData(Layers.Bullet, Layers.Ball, false)]
-    [InlineData(Layers.Bullet, Layers.Bullet, false)]
-    [InlineData(Layers.Bullet, Layers.Brick, true)]
-    [InlineData(Layers.Bullet, Layers.Border, true)]
-    [InlineData(Layers.Ball, Layers.Brick, true)]
-    [InlineData(Layers.Ball, Layers.Baffle, true)]
+    [InlineData(BulletLayer, BallLayer, false)]
+    [InlineData(BulletLayer, BulletLayer, false)]
+    [InlineData(BulletLayer, BrickLayer, true)]
+    [InlineData(BulletLayer, WallLayer, true)]
+    [InlineData(BallLayer, BrickLayer, true)]
+    [InlineData(BallLayer, PaddleLayer, true)]
     [InlineData(Layers.UI, Layers.Default, false)]
     [InlineData(Layers.Default, Layers.UI, false)]
     public void The_layer_matrix_decides_who_touches(int moverLayer, int targetLayer, bool contact)
     {
         var host = TestGame.Bare();
+        GhostBullets();
         var target = Box("Target", new Vector2(0, 2), new Vector2(4, 0.5f), targetLayer);
         var mover = Ball("Mover", Vector2.Zero, 0.1f, new Vector2(0, 6), moverLayer);
 
@@ -76,14 +77,14 @@ public class PhysicsContactTests
     public void Ignoring_a_pair_of_layers_takes_effect_at_the_next_step_and_can_be_undone()
     {
         var host = TestGame.Bare();
-        Layers.IgnoreLayerCollision(Layers.Ball, Layers.Brick);
-        Assert.True(Layers.GetIgnoreLayerCollision(Layers.Brick, Layers.Ball));
-        Box("Brick", new Vector2(0, 2), new Vector2(4, 0.5f), Layers.Brick);
+        Layers.IgnoreLayerCollision(BallLayer, BrickLayer);
+        Assert.True(Layers.GetIgnoreLayerCollision(BrickLayer, BallLayer));
+        Box("Brick", new Vector2(0, 2), new Vector2(4, 0.5f), BrickLayer);
         var ball = Ball("Ball", Vector2.Zero, 0.1f, new Vector2(0, 6));
         host.RunSeconds(1);
         Assert.Equal(0, ball.Hits().Count);
 
-        Layers.IgnoreLayerCollision(Layers.Ball, Layers.Brick, false);
+        Layers.IgnoreLayerCollision(BallLayer, BrickLayer, false);
         ball.Transform.Position = Vector3.Zero;
         ball.Velocity = new Vector2(0, 6);
         host.RunSeconds(1);
@@ -94,10 +95,11 @@ public class PhysicsContactTests
     public void Moving_an_object_to_another_layer_changes_what_it_touches()
     {
         var host = TestGame.Bare();
-        Box("Wall", new Vector2(0, 2), new Vector2(4, 0.2f), Layers.Ball);
-        var mover = Ball("Mover", Vector2.Zero, 0.1f, new Vector2(0, 6), Layers.Brick);
+        GhostBullets();
+        Box("Wall", new Vector2(0, 2), new Vector2(4, 0.2f), BallLayer);
+        var mover = Ball("Mover", Vector2.Zero, 0.1f, new Vector2(0, 6), BrickLayer);
         host.Step(2);
-        mover.GameObject.Layer = Layers.Bullet; // bullets ignore the ball layer
+        mover.GameObject.Layer = BulletLayer; // bullets ignore the ball layer
 
         host.RunSeconds(1);
 
@@ -146,7 +148,7 @@ public class PhysicsContactTests
     public void Destroying_either_object_inside_a_handler_is_safe()
     {
         var host = TestGame.Bare();
-        var brick = Box("Brick", new Vector2(0, 2), new Vector2(4, 0.5f), Layers.Brick);
+        var brick = Box("Brick", new Vector2(0, 2), new Vector2(4, 0.5f), BrickLayer);
         var ball = Ball("Ball", Vector2.Zero, 0.1f, new Vector2(0, 6));
         ball.Hits().Then = c => GameObject.Destroy(c.GameObject);
         var doomedBall = Ball("Doomed", new Vector2(3, 0), 0.1f, new Vector2(0, 6));

@@ -6,7 +6,21 @@ namespace Wavebreak.Tests;
 /// <summary>Small physics fixtures built in code: walls, balls, a recorder of delivered contacts.</summary>
 internal static class PhysicsKit
 {
-    public static GameObject Box(string name, Vector2 position, Vector2 size, int layer = Layers.Border)
+    // The layers of these fixtures, named after what they stand for; the runtime itself names none.
+    public const int BallLayer = 8;
+    public const int PaddleLayer = 9;
+    public const int BrickLayer = 10;
+    public const int WallLayer = 11;
+    public const int BulletLayer = 12;
+
+    /// <summary>The matrix a game of bullets sets: bullets pass through balls and through each other.</summary>
+    public static void GhostBullets()
+    {
+        Layers.IgnoreLayerCollision(BulletLayer, BallLayer);
+        Layers.IgnoreLayerCollision(BulletLayer, BulletLayer);
+    }
+
+    public static GameObject Box(string name, Vector2 position, Vector2 size, int layer = WallLayer)
     {
         var go = GameObject.Create(name, new Vector3(position, 0));
         go.Layer = layer;
@@ -15,7 +29,7 @@ internal static class PhysicsKit
         return go;
     }
 
-    public static Rigidbody2D Ball(string name, Vector2 position, float radius, Vector2 velocity, int layer = Layers.Ball,
+    public static Rigidbody2D Ball(string name, Vector2 position, float radius, Vector2 velocity, int layer = BallLayer,
         CollisionDetectionMode2D detection = CollisionDetectionMode2D.Continuous)
     {
         var go = GameObject.Create(name, new Vector3(position, 0));

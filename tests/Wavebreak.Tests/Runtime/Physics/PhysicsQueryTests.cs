@@ -11,9 +11,9 @@ public class PhysicsQueryTests
     private static HeadlessHost Field()
     {
         var host = TestGame.Bare();
-        var brick = Box("Brick", new Vector2(2, 0), new Vector2(1, 1), Layers.Brick);
+        var brick = Box("Brick", new Vector2(2, 0), new Vector2(1, 1), BrickLayer);
         var ball = GameObject.Create("Ball", new Vector3(0, 3, 0));
-        ball.Layer = Layers.Ball;
+        ball.Layer = BallLayer;
         ball.AddComponent(new CircleCollider2D { Radius = 0.5f });
         host.Step(1);
         return host;
@@ -21,17 +21,17 @@ public class PhysicsQueryTests
 
     [Theory]
     // Box: nearest edge at x = 1.5; touching at exactly the radius counts.
-    [InlineData(0f, 0f, 1.5f, 1 << Layers.Brick, "Brick")]
-    [InlineData(0f, 0f, 1.49f, 1 << Layers.Brick, "")]
-    [InlineData(2f, 0f, 0f, 1 << Layers.Brick, "Brick")] // inside, radius 0
+    [InlineData(0f, 0f, 1.5f, 1 << BrickLayer, "Brick")]
+    [InlineData(0f, 0f, 1.49f, 1 << BrickLayer, "")]
+    [InlineData(2f, 0f, 0f, 1 << BrickLayer, "Brick")] // inside, radius 0
     // Box corner (1.5, 0.5) seen from (0.5, 1.5): distance sqrt 2 = 1.41421.
-    [InlineData(0.5f, 1.5f, 1.415f, 1 << Layers.Brick, "Brick")]
-    [InlineData(0.5f, 1.5f, 1.413f, 1 << Layers.Brick, "")]
+    [InlineData(0.5f, 1.5f, 1.415f, 1 << BrickLayer, "Brick")]
+    [InlineData(0.5f, 1.5f, 1.413f, 1 << BrickLayer, "")]
     // Circle: its reach is the query radius plus its own.
-    [InlineData(0f, 0f, 2.5f, 1 << Layers.Ball, "Ball")]
-    [InlineData(0f, 0f, 2.49f, 1 << Layers.Ball, "")]
+    [InlineData(0f, 0f, 2.5f, 1 << BallLayer, "Ball")]
+    [InlineData(0f, 0f, 2.49f, 1 << BallLayer, "")]
     // Masks: a layer outside the mask is never found.
-    [InlineData(0f, 0f, 2.5f, 1 << Layers.Brick | 1 << Layers.Border, "Brick")]
+    [InlineData(0f, 0f, 2.5f, 1 << BrickLayer | 1 << WallLayer, "Brick")]
     [InlineData(0f, 0f, 2.5f, -1, "Ball,Brick")]
     [InlineData(0f, 0f, 2.5f, 0, "")]
     public void OverlapCircle_finds_shapes_within_the_radius_on_the_mask(float x, float y, float radius, int mask, string expected)
@@ -58,14 +58,14 @@ public class PhysicsQueryTests
         Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(-9, 0), 0.1f, ~0, results));
         Assert.Empty(results);
         Assert.Equal("Brick", Physics2D.OverlapCircle(new Vector2(2, 0), 0.1f)?.GameObject.Name);
-        Assert.Null(Physics2D.OverlapCircle(new Vector2(2, 0), 0.1f, 1 << Layers.Ball));
+        Assert.Null(Physics2D.OverlapCircle(new Vector2(2, 0), 0.1f, 1 << BallLayer));
     }
 
     [Fact]
     public void A_rotated_box_is_tested_in_its_own_frame()
     {
         var host = TestGame.Bare();
-        var bar = Box("Bar", Vector2.Zero, new Vector2(4, 0.2f), Layers.Brick);
+        var bar = Box("Bar", Vector2.Zero, new Vector2(4, 0.2f), BrickLayer);
         bar.Transform.EulerZ = 90; // now a tall thin bar
         host.Step(1);
 
@@ -91,7 +91,7 @@ public class PhysicsQueryTests
     public void A_collider_added_this_frame_is_found_before_any_step()
     {
         TestGame.Bare();
-        var brick = Box("Brick", new Vector2(2, 0), new Vector2(1, 1), Layers.Brick);
+        var brick = Box("Brick", new Vector2(2, 0), new Vector2(1, 1), BrickLayer);
         Assert.Same(brick.GetComponent<BoxCollider2D>(), Assert.Single(Physics2D.OverlapCircleAll(new Vector2(2, 0), 0.1f, ~0)));
     }
 }

@@ -206,4 +206,29 @@ public class TweensTests
         Assert.True(plays >= 4);
         Assert.Equal(1, Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void A_move_started_over_every_frame_goes_exactly_where_a_new_one_each_frame_would()
+    {
+        var host = TestGame.Bare(frameTime: 1f / 60f);
+        var remade = new GameObject("Remade").Transform;
+        var restarted = new GameObject("Restarted").Transform;
+        int remadeDone = 0, restartedDone = 0;
+        Tween? kept = null;
+        for (var frame = 0; frame < 300 && remadeDone == 0; frame++)
+        {
+            // A target that runs away, and a time that shrinks as the target comes within reach.
+            var target = new Vector3(3f + frame * 0.05f, 1f, 0f);
+            var seconds = Vector3.Distance(target, remade.Position) / 6f;
+            Tweens.Kill(remade);
+            Tweens.Move(remade, target, seconds).SetEase(Ease.Linear).OnComplete(() => remadeDone++);
+            if (kept is { IsActive: true }) kept.Restart(target, Vector3.Distance(target, restarted.Position) / 6f);
+            else kept = Tweens.Move(restarted, target, seconds).SetEase(Ease.Linear).OnComplete(() => restartedDone++);
+            host.Step();
+            Assert.Equal(remade.Position, restarted.Position);
+        }
+        Assert.Equal(1, remadeDone);
+        Assert.Equal(1, restartedDone);
+        Assert.Throws<InvalidOperationException>(() => kept!.Restart(Vector3.Zero, 1f));
+    }
 }

@@ -1,0 +1,26 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>Templates/Paddle.json: the ball kinds, the paddle and the four walls of the battle field.</summary>
+public sealed class PaddleTemplateFile : IDataValidated
+{
+    [Required]
+    [NotEmpty(Message = "at least one ball template is needed")]
+    public List<BallRecipe> balls = new();
+
+    [Required]
+    public BaffleRecipe baffle = new();
+
+    [Required]
+    public List<WallRecipe> walls = new();
+
+    public void Validate(DataCheck check)
+    {
+        var seen = new HashSet<Type>();
+        for (var i = 0; i < walls.Count; i++)
+            check.Require(seen.Add(walls[i].wall.GetType()), $"walls[{i}].wallClass", $"a second {walls[i].wall.GetType().Name}");
+        foreach (var needed in new[] { typeof(LeftBorder), typeof(RightBorder), typeof(UpBorder), typeof(DownBorder) })
+            check.Require(seen.Contains(needed), "walls", $"no {needed.Name}");
+    }
+}

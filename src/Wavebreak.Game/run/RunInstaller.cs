@@ -1,0 +1,176 @@
+using System.Numerics;
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>
+/// The run's spine: the game configuration (GameConfigs/GameConfig.json), the game manager
+/// (GameConfigs/GameManager.json), the two scenes a run moves between and the start screen with the
+/// character choice (Templates/StartScreen.json).
+/// </summary>
+public sealed class RunInstaller : Installer
+{
+    public const string GameConfigFile = "GameConfigs/GameConfig.json";
+    public const string GameManagerFile = "GameConfigs/GameManager.json";
+    public const string StartScreenFile = "Templates/StartScreen.json";
+    public const string StartButtonTerm = "Run_StartButton";
+
+    /// <summary>The game configuration asset.</summary>
+    public GameConfig GameConfig { get; private set; } = new();
+
+    /// <summary>The game manager as the designers set it; the start-up scene gets a copy.</summary>
+    public GameManager GameManager { get; private set; } = new();
+
+    public StartScreenData StartScreen { get; private set; } = null!;
+
+    public override void Load(DataLoader l, GameData data)
+    {
+        GameConfig = l.Read<GameConfig>(GameConfigFile) ?? new GameConfig();
+        GameManager = l.Read<GameManager>(GameManagerFile) ?? new GameManager();
+        LoadStartScreen(l);
+    }
+
+    private void LoadStartScreen(DataLoader l)
+    {
+        var d = l.Read<StartScreenData>(StartScreenFile);
+        if (d is null) return;
+        var f = StartScreenFile;
+        foreach (var (field, size) in new[]
+        {
+            ("plate.size", d.plate.size), ("characterImage.size", d.characterImage.size), ("title.size", d.title.size),
+            ("ballNameText.size", d.ballNameText.size), ("ballDescText.size", d.ballDescText.size),
+            ("characterCountLabel.size", d.characterCountLabel.size), ("L_Button.size", d.L_Button.size),
+            ("R_Button.size", d.R_Button.size), ("startButton.size", d.startButton.size),
+        })
+            l.Check(size.X > 0 && size.Y > 0, f, field, "must be positive");
+        l.Check(d.shakeDuration > 0, f, "shakeDuration", "must be above 0");
+        l.Check(d.plateOutlineSize is >= 0f and <= 40f, f, "plateOutlineSize", "must be from 0 to 40 pixels");
+        if (InterfaceInstaller.ParseEase(l, "shakeEase", d.shakeEase, f) is { } ease) d.ShakeEase = ease;
+        StartScreen = d;
+    }
+
+    public override void Resolve(DataLoader l, GameData data)
+    {
+        // Paddle and walls take their colour from the list by charge level, so every level the
+        // player can start a run with needs its colour.
+        var maxLevel = data.Player.PlayerConfig.GetAttributeConfig(AttributeType.MaxChargeLevel)?.defaultValue ?? 0f;
+        var needed = (int)MathF.Max(0f, maxLevel) + 1;
+        l.Check(GameConfig.chargeLevelColors.Count >= needed, GameConfigFile, "chargeLevelColors",
+            $"needs {needed} colours (charge levels 0 .. {needed - 1}), has {GameConfig.chargeLevelColors.Count}");
+
+        var configs = GameConfig.gameCharacterConfigs;
+        l.Check(configs.Count > 0, GameConfigFile, "gameCharacterConfigs", "the start screen needs at least one character");
+        for (var i = 0; i < configs.Count; i++)
+        {
+            var c = configs[i];
+            var upgrade = data.Upgrades.RefUpgrade(l, GameConfigFile, $"gameCharacterConfigs[{i}].characterUpgrade", c.characterUpgradeKey);
+            if (upgrade is not null) c.characterUpgrade = upgrade;
+            c.characterSprite = data.RefSprite(l, GameConfigFile, $"gameCharacterConfigs[{i}].characterSprite", c.characterSpriteName);
+        }
+    }
+
+    /// <summary>Registers the start-screen and battle scenes under their build indices.</summary>
+    public override void Configure(GameData data)
+    {
+        SceneManager.Register(GameConfig.mapSceneIndex, "StartScreen", scene => BuildStartScreenScene(scene, data));
+        SceneManager.Register(GameConfig.battleSceneIndex, "Battle", scene => BuildBattleScene(scene, data));
+    }
+
+    public override void Install(GameData data, GameObject managers, GameObject ui)
+    {
+        var manager = Prototype.Copy(GameManager);
+        manager.gameConfig = GameConfig;
+        new GameObject("GameManager", managers.Transform).AddComponent(manager);
+    }
+
+    private void BuildStartScreenScene(Scene scene, GameData data)
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        AddMainCamera();
+        foreach (var installer in data.Installers) installer.AddToStartScreen(data, scene, canvas);
+    }
+
+    private void BuildBattleScene(Scene scene, GameData data)
+    {
+        AddMainCamera();
+        foreach (var installer in data.Installers) installer.AddToBattle(data, scene);
+    }
+
+    private void AddMainCamera()
+    {
+        var camera = new GameObject("Main Camera");
+        camera.AddComponent(new Camera { BackgroundColor = GameConfig.backgroundColor, BarColor = GameConfig.barColor });
+        camera.AddComponent<CameraController>();
+    }
+
+    /// <summary>The character choice with its arrows, counter and start button.</summary>
+    public override void AddToStartScreen(GameData data, Scene scene, GameObject canvas)
+    {
+        var d = StartScreen;
+        var root = new GameObject("StartGamePanel", canvas.Transform);
+
+        ScreenText(root, "Title", d.title, Localization.Get("Game_Title"));
+        var plate = new GameObject("Plate", root.Transform);
+        plate.Transform.LocalPosition = new Vector3(d.plate.position, 0);
+        plate.AddComponent(new UIImage { Size = d.plate.size, Color = d.plateColor, Shape = ShapeKind.RoundedRect, CornerRadius = 0.06f });
+        plate.AddComponent(new UIOutline { EffectColor = d.plateOutlineColor, EffectDistance = new Vector2(d.plateOutlineSize, d.plateOutlineSize) });
+
+        var imageObject = new GameObject("CharacterImage", root.Transform);
+        imageObject.Transform.LocalPosition = new Vector3(d.characterImage.position, 0);
+        // The shake comes first so it has its first frame before the panel shows the first character.
+        imageObject.AddComponent(new ShakeObject
+        {
+            isUI = true,
+            shakeObject = imageObject,
+            scaleDelta = d.shakeScaleDelta,
+            scaleDuration = d.shakeDuration,
+            shakeEase = d.ShakeEase,
+        });
+        var image = imageObject.AddComponent(new UIImage { Size = d.characterImage.size, Color = d.characterColor });
+
+        var name = ScreenText(root, "BallNameText", d.ballNameText, "");
+        var desc = ScreenText(root, "BallDescText", d.ballDescText, "");
+        var count = ScreenText(root, "CharacterCountLabel", d.characterCountLabel, "");
+        var left = ScreenButton(root, "L_Button", d.L_Button, d.L_Button.caption);
+        var right = ScreenButton(root, "R_Button", d.R_Button, d.R_Button.caption);
+        var start = ScreenButton(root, "StartButton", d.startButton, Localization.Get(StartButtonTerm));
+
+        var panel = root.AddComponent(new StartGamePanel
+        {
+            panel = root,
+            startButton = start.GameObject,
+            ballNameText = name,
+            ballDescText = desc,
+            L_Button = left,
+            R_Button = right,
+            characterCountLabel = count,
+            characterImage = image,
+        });
+        left.Click += panel.OnClickLButton;
+        right.Click += panel.OnClickRButton;
+        start.Click += panel.GameStart;
+    }
+
+    private static UIText ScreenText(GameObject root, string name, ScreenTextData d, string text)
+    {
+        var go = new GameObject(name, root.Transform);
+        go.Transform.LocalPosition = new Vector3(d.position, 0);
+        return go.AddComponent(new UIText { Size = d.size, FontSize = d.fontSize, Color = d.color, Wrap = d.wrap, Text = text });
+    }
+
+    private static UIButton ScreenButton(GameObject root, string name, ScreenButtonData d, string caption)
+    {
+        var go = new GameObject(name, root.Transform);
+        go.Transform.LocalPosition = new Vector3(d.position, 0);
+        go.AddComponent(new UIImage { Size = d.size, Color = d.color, Shape = ShapeKind.RoundedRect, CornerRadius = 0.25f });
+        var button = go.AddComponent(new UIButton { Size = d.size });
+        // Hover grows and rims the button and plays the pointer sound.
+        go.AddComponent<ShakeButton>();
+        go.AddComponent<OutlineButton>();
+        go.AddComponent<SoundButton>();
+        var label = new GameObject("Text", go.Transform);
+        label.AddComponent(new UIText { Size = d.size, FontSize = d.fontSize, Text = caption });
+        return button;
+    }
+}

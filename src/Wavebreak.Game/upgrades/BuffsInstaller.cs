@@ -1,0 +1,44 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>The timed buffs, one file each under Buff/ named after the buff, and the buff manager that holds their stacks.</summary>
+public sealed class BuffsInstaller : Installer
+{
+    public const string BuffFolder = "Buff";
+
+    private readonly Dictionary<string, string> buffFiles = new(StringComparer.Ordinal);
+
+    /// <summary>Every buff by its <see cref="BuffData.buffName"/>.</summary>
+    public Dictionary<string, BuffData> Buffs { get; } = new(StringComparer.Ordinal);
+
+    public override void Load(DataLoader l, GameData data)
+    {
+        l.Links.Add<BuffData>(name => DataLink.In(Buffs, name, "buff"));
+        foreach (var (file, buff) in l.ReadFolder<BuffData>(BuffFolder))
+        {
+            var stem = Path.GetFileNameWithoutExtension(file);
+            if (!l.Check(buff.buffName == stem, file, "buffName", $"'{buff.buffName}' must equal the file name '{stem}'")) continue;
+            Buffs[buff.buffName] = buff;
+            buffFiles[buff.buffName] = file;
+        }
+    }
+
+    public override void Resolve(DataLoader l, GameData data)
+    {
+        foreach (var (name, buff) in Buffs) UpgradesInstaller.CheckInfos(l, data, buffFiles[name], "buffInfos", buff.buffInfos);
+    }
+
+    /// <summary>The buff with this name, or null with the problem recorded.</summary>
+    public BuffData? RefBuff(DataLoader l, string file, string field, string? name)
+    {
+        var found = DataLink.In(Buffs, name ?? "", "buff");
+        if (found.Problem is { } p) l.Problem(file, field, p);
+        return found.Value as BuffData;
+    }
+
+    public override void Install(GameData data, GameObject managers, GameObject ui)
+    {
+        new GameObject("BuffManager", managers.Transform).AddComponent<BuffManager>();
+    }
+}

@@ -1,0 +1,184 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>
+/// The upgrade catalogue: one file per upgrade under Upgrade/ (named by its key, the file name), the
+/// catalogue's colours, families, tiers and lists (GameConfigs/UpgradeConfig.json), and the upgrade
+/// manager that holds it.
+/// </summary>
+public sealed class UpgradesInstaller : Installer
+{
+    public const string UpgradeConfigFile = "GameConfigs/UpgradeConfig.json";
+    public const string UpgradeFolder = "Upgrade";
+
+    private readonly Dictionary<string, (string file, UpgradeDataFile data)> upgradeFiles = new(StringComparer.Ordinal);
+    private UpgradeConfigFile? upgradeConfigFile;
+
+    /// <summary>The catalogue the upgrade manager holds.</summary>
+    public UpgradeConfig UpgradeConfig { get; private set; } = new();
+
+    /// <summary>Every upgrade record by key (its file name without ".json"), catalogue or not.</summary>
+    public Dictionary<string, UpgradeData> Upgrades { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The upgrade with this key, or null with the problem recorded.</summary>
+    public UpgradeData? RefUpgrade(DataLoader l, string file, string field, string? key)
+    {
+        var found = DataLink.In(Upgrades, key ?? "", "upgrade");
+        if (found.Problem is { } p) l.Problem(file, field, p);
+        return found.Value as UpgradeData;
+    }
+
+    public override void Load(DataLoader l, GameData data)
+    {
+        l.Links.Add<UpgradeData>(key => DataLink.In(Upgrades, key, "upgrade"));
+        var pairs = new Dictionary<(UpgradeType, string), string>();
+        foreach (var (file, d) in l.ReadFolder<UpgradeDataFile>(UpgradeFolder))
+        {
+            var key = Path.GetFileNameWithoutExtension(file);
+            // HasUpgrade tells upgrades apart by family and id only, so two files may not share both.
+            if (pairs.TryGetValue((d.upgradeType, d.upgradeID), out var other))
+            {
+                l.Problem(file, "upgradeID", $"{d.upgradeType} '{d.upgradeID}' is already defined by {other}");
+                continue;
+            }
+            pairs[(d.upgradeType, d.upgradeID)] = file;
+            upgradeFiles[key] = (file, d);
+            Upgrades[key] = d.Create();
+        }
+
+        upgradeConfigFile = l.Read<UpgradeConfigFile>(UpgradeConfigFile);
+    }
+
+    public override void Resolve(DataLoader l, GameData data)
+    {
+        var cfgFile = upgradeConfigFile;
+        if (cfgFile is null) return;
+        var config = new UpgradeConfig
+        {
+            upgradeColorRed = cfgFile.upgradeColorRed,
+            upgradeColorGreen = cfgFile.upgradeColorGreen,
+            upgradeLevelConfigs = cfgFile.upgradeLevelConfigs,
+            upgradeTypeConfigs = cfgFile.upgradeTypeConfigs,
+        };
+        for (var i = 0; i < config.upgradeTypeConfigs.Count; i++)
+            config.upgradeTypeConfigs[i].sprite = data.RefSprite(l, UpgradeConfigFile, $"upgradeTypeConfigs[{i}].sprite", config.upgradeTypeConfigs[i].spriteName);
+
+        // The catalogue lists, in field order.
+        var reachable = new HashSet<string>(StringComparer.Ordinal);
+        using (var target = config.Lists().GetEnumerator())
+        {
+            foreach (var (field, keys) in cfgFile.Lists())
+            {
+                target.MoveNext();
+                for (var i = 0; i < keys.Count; i++)
+                {
+                    var u = RefUpgrade(l, UpgradeConfigFile, $"{field}[{i}]", keys[i]);
+                    if (u is null) continue;
+                    target.Current.Add(u);
+                    reachable.Add(keys[i]);
+                }
+            }
+        }
+
+        foreach (var (key, (file, d)) in upgradeFiles)
+        {
+            var u = Upgrades[key];
+            for (var i = 0; i < d.preUpgrades.Count; i++)
+            {
+                var pre = RefUpgrade(l, file, $"preUpgrades[{i}]", d.preUpgrades[i]);
+                if (pre is not null) u.preUpgrades.Add(pre);
+            }
+            CheckInfos(l, data, file, "upgradeInfos", d.upgradeInfos);
+            l.Check(HasTypeConfig(config, u.upgradeType), file, "upgradeType", $"no entry of upgradeTypeConfigs in {UpgradeConfigFile} names {u.upgradeType}");
+            l.Check(HasLevelConfig(config, u.upgradeLevel), file, "upgradeLevel", $"no entry of upgradeLevelConfigs in {UpgradeConfigFile} names {u.upgradeLevel}");
+
+            switch (u)
+            {
+                case UpgradeData_AddBuff addBuff:
+                    for (var i = 0; i < d.addBuffList!.Count; i++)
+                    {
+                        var b = data.Buffs.RefBuff(l, file, $"addBuffList[{i}].buffData", d.addBuffList[i].buffData);
+                        if (b is not null) addBuff.addBuffList.Add(new AddBuffData(b, d.addBuffList[i].time));
+                    }
+                    break;
+                case UpgradeData_Ball ballUpgrade:
+                    var t = data.RefTemplate(l, file, "ball", d.ball);
+                    if (t is not null) ballUpgrade.ball = t;
+                    var inner = d.upgradeDatas ?? new List<string>();
+                    for (var i = 0; i < inner.Count; i++)
+                    {
+                        var g = RefUpgrade(l, file, $"upgradeDatas[{i}]", inner[i]);
+                        if (g is null) continue;
+                        ballUpgrade.upgradeDatas.Add(g);
+                        reachable.Add(inner[i]);
+                    }
+                    break;
+            }
+            CheckUpgradeTerms(l, data, file, config, u);
+        }
+
+        // A plain upgrade that nothing lists would never reach a player; ball upgrades are the characters.
+        foreach (var (key, (file, _)) in upgradeFiles)
+        {
+            if (Upgrades[key] is UpgradeData_Ball) continue;
+            l.Check(reachable.Contains(key), file, "(file)", $"the upgrade is in no list of {UpgradeConfigFile} and in no ball upgrade's upgradeDatas");
+        }
+
+        for (var i = 0; i < config.upgradeTypeConfigs.Count; i++)
+            CheckTerms(l, data, UpgradeConfigFile, $"upgradeTypeConfigs[{i}].upgradeTypeName", "UpgradeType_" + config.upgradeTypeConfigs[i].upgradeTypeName, true);
+        for (var i = 0; i < config.upgradeLevelConfigs.Count; i++)
+            CheckTerms(l, data, UpgradeConfigFile, $"upgradeLevelConfigs[{i}].upgradeLevelName", "UpgradeLevel_" + config.upgradeLevelConfigs[i].upgradeLevelName, true);
+
+        UpgradeConfig = config;
+    }
+
+    // Added after the player manager on purpose: handlers of one event run in activation order, so
+    // the player manager's level-start reset has run before this manager's level-start walk, and the
+    // modifiers of what a ball upgrade gains in that walk hold.
+    public override void Install(GameData data, GameObject managers, GameObject ui)
+    {
+        new GameObject("UpgradeManager", managers.Transform).AddComponent(new UpgradeManager { upgradeConfig = UpgradeConfig });
+    }
+
+    /// <summary>The description builder needs every attribute a modifier names configured.</summary>
+    internal static void CheckInfos(DataLoader l, GameData data, string file, string field, List<UpgradeInfo> infos)
+    {
+        for (var i = 0; i < infos.Count; i++)
+        {
+            var type = infos[i].attributeType;
+            l.Check(data.Player.PlayerConfig.Find(type) is not null, file, $"{field}[{i}].attributeType", $"{type} is not configured in {PlayerInstaller.PlayerConfigFile}");
+        }
+    }
+
+    private static void CheckUpgradeTerms(DataLoader l, GameData data, string file, UpgradeConfig config, UpgradeData u)
+    {
+        var family = FirstTypeConfig(config, u.upgradeType);
+        if (family is null) return;
+        var stem = "Upgrade_" + family.upgradeTypeName + "_" + u.upgradeID;
+        CheckTerms(l, data, file, "upgradeID", stem, u.subDescribes);
+    }
+
+    private static void CheckTerms(DataLoader l, GameData data, string file, string field, string stem, bool withDesc)
+    {
+        if (!data.Terms.TryGetValue("en", out var en)) return;
+        l.Check(en.ContainsKey(stem + "_Name"), file, field, $"no English term {stem}_Name");
+        if (withDesc) l.Check(en.ContainsKey(stem + "_Desc"), file, field, $"no English term {stem}_Desc");
+    }
+
+    private static UpgradeTypeConfig? FirstTypeConfig(UpgradeConfig config, UpgradeType type)
+    {
+        foreach (var c in config.upgradeTypeConfigs)
+            if (c.upgradeType == type) return c;
+        return null;
+    }
+
+    private static bool HasTypeConfig(UpgradeConfig config, UpgradeType type) => FirstTypeConfig(config, type) is not null;
+
+    private static bool HasLevelConfig(UpgradeConfig config, UpgradeLevel level)
+    {
+        foreach (var c in config.upgradeLevelConfigs)
+            if (c.upgradeLevel == level) return true;
+        return false;
+    }
+}

@@ -1,0 +1,82 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Game;
+
+/// <summary>
+/// The three weapons: the bullet templates (Templates/Weapons.json), the weapon hub with the templates
+/// its weapons fire and the layers the blast searches (GameConfigs/BulletManager.json), and the weapons.
+/// </summary>
+public sealed class WeaponsInstaller : Installer
+{
+    public const string WeaponsFile = "Templates/Weapons.json";
+    public const string BulletManagerFile = "GameConfigs/BulletManager.json";
+
+    /// <summary>The attributes the weapons read; each must be configured.</summary>
+    public static readonly AttributeType[] WeaponAttributes =
+    {
+        AttributeType.BulletDamage, AttributeType.ChargeMulRate,
+        AttributeType.NormalBulletDamageRate, AttributeType.NormalBulletCooldown, AttributeType.NormalBulletNumber,
+        AttributeType.BallBulletDamageRate, AttributeType.BallBulletCooldown, AttributeType.BallBulletSpeed,
+        AttributeType.DamageRangeDamageRate, AttributeType.DamageRangeCooldown, AttributeType.DamageRangeSize,
+    };
+
+    // A cooldown of 0 would fire every frame.
+    private static readonly AttributeType[] Cooldowns =
+    {
+        AttributeType.NormalBulletCooldown, AttributeType.BallBulletCooldown, AttributeType.DamageRangeCooldown,
+    };
+
+    private readonly Dictionary<string, (BulletRecipe recipe, Template template)> bullets = new(StringComparer.Ordinal);
+
+    /// <summary>The hub and its three weapons as the designers set them; the start-up scene gets copies.</summary>
+    public BulletManager BulletManager { get; private set; } = new();
+
+    public override void Load(DataLoader l, GameData data)
+    {
+        // A weapon fires bullets of its own class only.
+        l.Links.Add(nameof(NormalBullet), name => Bullet<NormalBullet>(name));
+        l.Links.Add(nameof(BallBullet), name => Bullet<BallBullet>(name));
+        if (l.Read<WeaponsTemplateFile>(WeaponsFile) is { } file)
+        {
+            for (var i = 0; i < file.bullets.Count; i++)
+            {
+                var recipe = file.bullets[i];
+                var template = recipe.Build();
+                data.AddTemplate(l, WeaponsFile, $"bullets[{i}].name", template);
+                bullets[recipe.name] = (recipe, template);
+            }
+        }
+        BulletManager = l.Read<BulletManager>(BulletManagerFile) ?? new BulletManager();
+    }
+
+    private DataLink Bullet<T>(string name) where T : Bullet
+    {
+        if (!bullets.TryGetValue(name, out var found)) return DataLink.Refused($"no bullet template named '{name}'");
+        var kind = found.recipe.bullet.GetType().Name;
+        return found.recipe.bullet is T ? DataLink.To(found.template) : DataLink.Refused($"'{name}' is a {kind}, not a {typeof(T).Name}");
+    }
+
+    public override void Resolve(DataLoader l, GameData data)
+    {
+        var config = data.Player.PlayerConfig;
+        foreach (var type in WeaponAttributes)
+        {
+            var value = config.DefaultOf(type);
+            l.Check(value is not null, PlayerInstaller.PlayerConfigFile, type.ToString(), "the weapons need this attribute configured");
+        }
+        foreach (var type in Cooldowns)
+        {
+            if (config.DefaultOf(type) is float cd)
+                l.Check(cd > 0f, PlayerInstaller.PlayerConfigFile, type.ToString(), "a weapon cooldown must be above 0");
+        }
+    }
+
+    // The hub first, so the weapons' bullets find it from their very first activation.
+    public override void Install(GameData data, GameObject managers, GameObject ui)
+    {
+        var hub = new GameObject("BulletManager", managers.Transform).AddComponent(Prototype.Copy(BulletManager));
+        hub.normalBulletManager = new GameObject("NormalBulletManager", managers.Transform).AddComponent(Prototype.Copy(BulletManager.normalBulletManager));
+        hub.ballBulletManager = new GameObject("BallBulletManager", managers.Transform).AddComponent(Prototype.Copy(BulletManager.ballBulletManager));
+        hub.damageRangeManager = new GameObject("DamageRangeManager", managers.Transform).AddComponent(Prototype.Copy(BulletManager.damageRangeManager));
+    }
+}

@@ -13,11 +13,15 @@ public sealed class ScaleObject : Component
 
     public Transform? normalTransform;
     public Transform? rectTransform;
+
+    [Data]
     public Vector3 deltaValue = new(0.1f, 0.1f, 0f);
 
     /// <summary>Seconds of one way; the pulse takes twice this.</summary>
+    [Above(0)]
     public float scaleDuration = 0.1f;
 
+    [Data]
     public Ease scaleEase = Ease.OutQuad;
     public Vector3 startScale = Vector3.One;
 

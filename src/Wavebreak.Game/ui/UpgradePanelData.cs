@@ -6,19 +6,33 @@ namespace Wavebreak.Game;
 /// <summary>Look and layout of the upgrade choice, in reference pixels (1920 x 1080, origin top left).</summary>
 public sealed class UpgradePanelData : IDataValidated
 {
-    public required int canvasSortingOrder;
-    public required Color backdropColor;
+    [Required]
+    public int canvasSortingOrder;
 
-    public required Vector2 titlePosition;
-    public required float titleFontSize;
-    public required Color titleColor;
+    [Required]
+    public Color backdropColor;
+
+    [Required]
+    public Vector2 titlePosition;
+
+    [Required]
+    public float titleFontSize;
+
+    [Required]
+    public Color titleColor;
 
     /// <summary>Centre of the button grid.</summary>
-    public required Vector2 gridCentre;
-    public required int gridColumns;
-    public required Vector2 gridSpacing;
+    [Required]
+    public Vector2 gridCentre;
 
-    public required UpgradeButtonData button;
+    [Required]
+    public int gridColumns;
+
+    [Required]
+    public Vector2 gridSpacing;
+
+    [Required]
+    public UpgradeButtonData button = new();
 
     public void Validate(DataCheck check)
     {
@@ -37,26 +51,55 @@ public sealed class UpgradePanelData : IDataValidated
 /// <summary>The look of one offer button; offsets are from the button's top-left corner.</summary>
 public sealed class UpgradeButtonData : IDataValidated
 {
-    public required Vector2 size;
-    public required Color plateColor;
-    public required float cornerRadius;
-    public required float padding;
-    public required float iconSize;
-    public required Color iconColor;
-    public required float nameFontSize;
-    public required float descFontSize;
-    public required Color descColor;
-    public required float unlockFontSize;
-    public required Color unlockColor;
+    [Required]
+    public Vector2 size;
+
+    [Required]
+    public Color plateColor;
+
+    [Required]
+    public float cornerRadius;
+
+    [Required]
+    public float padding;
+
+    [Required]
+    public float iconSize;
+
+    [Required]
+    public Color iconColor;
+
+    [Required]
+    public float nameFontSize;
+
+    [Required]
+    public float descFontSize;
+
+    [Required]
+    public Color descColor;
+
+    [Required]
+    public float unlockFontSize;
+
+    [Required]
+    public Color unlockColor;
 
     /// <summary>Height kept for the unlock line at the bottom.</summary>
-    public required float unlockHeight;
+    [Required]
+    public float unlockHeight;
 
     /// <summary>Hover growth of the button (added to its scale).</summary>
-    public required Vector2 hoverScale;
-    public required Color outlineHoverColor;
-    public required Color outlineClickColor;
-    public required float outlineHoverSize;
+    [Required]
+    public Vector2 hoverScale;
+
+    [Required]
+    public Color outlineHoverColor;
+
+    [Required]
+    public Color outlineClickColor;
+
+    [Required]
+    public float outlineHoverSize;
 
     public void Validate(DataCheck check)
     {

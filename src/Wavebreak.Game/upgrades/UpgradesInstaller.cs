@@ -20,9 +20,10 @@ public sealed class UpgradesInstaller : Installer
     /// <summary>Every upgrade record by key (its file name without ".json"), catalogue or not.</summary>
     public Dictionary<string, UpgradeData> Upgrades { get; } = new(StringComparer.Ordinal);
 
+    public override void AddLookups(DataLinks links, GameData data) => links.Add<UpgradeData>(key => DataLink.In(Upgrades, key, "upgrade"));
+
     public override void Load(DataLoader l, GameData data)
     {
-        l.Links.Add<UpgradeData>(key => DataLink.In(Upgrades, key, "upgrade"));
         var pairs = new Dictionary<(UpgradeType, string), string>();
         foreach (var (file, u) in l.ReadFolder<UpgradeData>(UpgradeFolder))
         {

@@ -5,8 +5,9 @@ using Wavebreak.Game;
 namespace Wavebreak.Tests;
 
 /// <summary>
-/// A scratch copy of the shipped data folder. A case rewrites one file, loads the whole folder afresh
-/// and puts the file back, so every case starts from data that loads clean.
+/// A scratch copy of the shipped data folder, shared by the cases of a class as its fixture. A case
+/// changes one file (by JSON path, or as a whole), loads the whole folder afresh and puts the file
+/// back, so every case starts from data that loads clean; the copy goes when the class is done.
 /// </summary>
 public sealed class DataCopy : IDisposable
 {
@@ -46,23 +47,6 @@ public sealed class DataCopy : IDisposable
 
     public string Original(string relativePath) => File.ReadAllText(Path.Combine(Source, relativePath));
 
-    /// <summary>Overwrites one file of the copy; it stays so until the copy is disposed.</summary>
-    public void Write(string relativePath, string text) => File.WriteAllText(Path.Combine(Root, relativePath), text);
-
-    /// <summary>Rewrites one file of the copy through <paramref name="edit"/>; it stays so until the copy is disposed.</summary>
-    public void Edit(string relativePath, Func<string, string> edit)
-    {
-        var path = Path.Combine(Root, relativePath);
-        File.WriteAllText(path, edit(File.ReadAllText(path)));
-    }
-
-    /// <summary>Replaces text in one file of the copy, failing the test when the file does not hold <paramref name="find"/>.</summary>
-    public void Replace(string relativePath, string find, string replace) => Edit(relativePath, text =>
-    {
-        Xunit.Assert.Contains(find, text);
-        return text.Replace(find, replace);
-    });
-
     public static JsonNode Parse(string text) => JsonNode.Parse(text, documentOptions: Lenient)!;
 
     /// <summary>Loads the copy with one file replaced by <paramref name="text"/>; returns the problems (empty when it loaded).</summary>
@@ -82,6 +66,16 @@ public sealed class DataCopy : IDisposable
             File.WriteAllText(path, Original(relativePath));
         }
     }
+
+    /// <summary>
+    /// Loads the copy with the value at <paramref name="path"/> ("balls[1].ballClass") of one file set to
+    /// <paramref name="json"/>, or left out when it is null; the field is added when the file lacks it.
+    /// </summary>
+    public IReadOnlyList<string> LoadWith(string relativePath, string path, string? json) => LoadWith(relativePath, node =>
+    {
+        if (json is null) Remove(node, path);
+        else Set(node, path, JsonNode.Parse(json));
+    });
 
     /// <summary>Loads the copy with one file's JSON changed by <paramref name="mutate"/>.</summary>
     public IReadOnlyList<string> LoadWith(string relativePath, Action<JsonNode> mutate)

@@ -8,9 +8,6 @@ namespace Wavebreak.Desktop;
 /// <summary>Entry point of the desktop game.</summary>
 public static class Program
 {
-    public const string NoDisplayMessage =
-        "Wavebreak needs a display, and none was found (DISPLAY and WAYLAND_DISPLAY are unset); to run without a screen, use a virtual one: xvfb-run -a dotnet run --project src/Wavebreak.Desktop";
-
     /// <summary>Exit codes: 0 done, 1 the game could not start or stopped on an error, 2 wrong options or no display.</summary>
     public static int Main(string[] args)
     {
@@ -50,14 +47,6 @@ public static class Program
         }
     }
 
-    /// <summary>Whether a window can be shown. Elsewhere than Linux a desktop is assumed.</summary>
-    public static bool HasDisplay()
-    {
-        if (!OperatingSystem.IsLinux()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-    }
-
     private static int Run(HostOptions options)
     {
         // Lines logged while booting wait until it is clear the game will run.
@@ -85,14 +74,15 @@ public static class Program
             clips = () => ClipsOf(data.Effects.AudioManager.audioConfig);
         }
 
-        if (!HasDisplay())
+        // A display that is named but not there would otherwise get an unseen window that never ends.
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
             Log.Sink = null;
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return 2;
         }
         // The font is looked for before the window opens, so a machine without one gets its message at once.
-        var fontPath = FontLocator.Find();
+        var fontPath = FontLocator.Find(Console.Error.WriteLine);
         var console = new ConsoleLog(options.Verbose, Console.Out, Console.Error);
         Log.Sink = console.Write;
         foreach (var line in early) console.Write(line);

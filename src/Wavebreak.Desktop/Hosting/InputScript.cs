@@ -7,7 +7,8 @@ namespace Wavebreak.Desktop.Hosting;
 /// <summary>
 /// Scripted input for screenshot runs, frame by frame (frames count from 1):
 /// <c>F:Key</c> taps a key in frame F; <c>F:Key*N</c> holds it for N frames; <c>F:click@XxY</c> moves the
-/// pointer to reference pixel (X, Y) in frame F, presses in F+1 and releases in F+2.
+/// pointer to reference pixel (X, Y) in frame F, presses in F+1 and releases in F+2; <c>F:move@XxY</c>
+/// only moves it there (a hover).
 /// Key names are those of <see cref="Key"/> (case does not matter).
 /// The window itself can be handled after frame F as a player would: <c>F:resize@WxH</c> (window pixels),
 /// <c>F:minimize</c> and <c>F:restore</c>.
@@ -16,11 +17,12 @@ public sealed class InputScript
 {
     private readonly List<(int from, int to, Key key)> holds = new();
     private readonly List<(int frame, Vector2 at)> clicks = new();
+    private readonly List<(int frame, Vector2 at)> moves = new();
     private readonly List<(int frame, WindowCommand command)> windowCommands = new();
 
     public static InputScript Empty { get; } = new();
 
-    public int Count => holds.Count + clicks.Count + windowCommands.Count;
+    public int Count => holds.Count + clicks.Count + moves.Count + windowCommands.Count;
 
     public bool HandlesWindow => windowCommands.Count > 0;
 
@@ -81,17 +83,19 @@ public sealed class InputScript
                 s.windowCommands.Add((frame, new WindowCommand(WindowCommandKind.Resize, w, h)));
                 continue;
             }
-            if (action.StartsWith("click@", StringComparison.OrdinalIgnoreCase))
+            var click = action.StartsWith("click@", StringComparison.OrdinalIgnoreCase);
+            if (click || action.StartsWith("move@", StringComparison.OrdinalIgnoreCase))
             {
-                var xy = action[6..];
+                var xy = action[(action.IndexOf('@') + 1)..];
                 var x = xy.IndexOfAny(['x', 'X']);
                 if (x <= 0 || !float.TryParse(xy.AsSpan(0, x), NumberStyles.Float, CultureInfo.InvariantCulture, out var px)
                     || !float.TryParse(xy.AsSpan(x + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out var py))
                 {
-                    error = $"'{raw}': a click needs reference pixels as click@XxY, e.g. click@960x540";
+                    var what = click ? "click" : "move";
+                    error = $"'{raw}': a {what} needs reference pixels as {what}@XxY, e.g. {what}@960x540";
                     return null;
                 }
-                s.clicks.Add((frame, new Vector2(px, py)));
+                (click ? s.clicks : s.moves).Add((frame, new Vector2(px, py)));
                 continue;
             }
             var frames = 1;
@@ -130,6 +134,12 @@ public sealed class InputScript
         {
             if (frame >= from && frame <= to) next.heldKeys.Add(key);
             else if (frame == to + 1) next.heldKeys.Remove(key);
+        }
+        foreach (var (at, point) in moves)
+        {
+            if (frame != at) continue;
+            next.pointerPosition = point;
+            next.pointerInside = true;
         }
         foreach (var (at, point) in clicks)
         {

@@ -34,23 +34,70 @@ public static class FontLocator
         "/Library/Fonts/Arial.ttf",
     ];
 
-    public const string NotFoundMessage =
-        "No TrueType font found: install a sans-serif font such as DejaVu Sans (Debian/Ubuntu: apt-get install fonts-dejavu-core).";
+    private const string InstallHint = "install a sans-serif font such as DejaVu Sans (Debian/Ubuntu: apt-get install fonts-dejavu-core).";
 
-    /// <summary>The path of the font to use; throws <see cref="FontNotFoundException"/> when there is none.</summary>
-    public static string Find() => Find(SystemCandidates, AskFontconfig);
+    public const string NotFoundMessage = "No TrueType font found: " + InstallHint;
 
     /// <summary>
-    /// The first of <paramref name="candidates"/> that exists, else what <paramref name="lookup"/> names
-    /// (null: nothing); throws <see cref="FontNotFoundException"/> when neither gives a font file.
+    /// The path of the font to use; a font file that cannot be used is named on <paramref name="skipped"/>
+    /// and the next one is tried. Throws <see cref="FontNotFoundException"/> when there is none.
     /// </summary>
-    public static string Find(IEnumerable<string> candidates, Func<string?> lookup)
+    public static string Find(Action<string>? skipped = null) => Find(SystemCandidates, AskFontconfig, skipped);
+
+    /// <summary>
+    /// The first of <paramref name="candidates"/> that holds a usable font, else what <paramref name="lookup"/>
+    /// names (null: nothing); throws <see cref="FontNotFoundException"/> when neither gives one. Each file
+    /// passed over for being unusable is named on <paramref name="skipped"/>, and again in the exception.
+    /// </summary>
+    public static string Find(IEnumerable<string> candidates, Func<string?> lookup, Action<string>? skipped = null)
     {
+        var broken = new List<string>();
+        var tried = new HashSet<string>(StringComparer.Ordinal);
         foreach (var c in candidates)
-            if (File.Exists(c)) return c;
+            if (tried.Add(c) && Usable(c, broken, skipped)) return c;
         var matched = lookup();
-        if (!string.IsNullOrEmpty(matched) && File.Exists(matched)) return matched;
-        throw new FontNotFoundException(NotFoundMessage);
+        if (!string.IsNullOrEmpty(matched) && tried.Add(matched) && Usable(matched, broken, skipped)) return matched;
+        if (broken.Count == 0) throw new FontNotFoundException(NotFoundMessage);
+        throw new FontNotFoundException($"No usable TrueType font ({string.Join("; ", broken)}): {InstallHint}");
+    }
+
+    /// <summary>Null when the file holds a font the text painter can use, else what is wrong with it.</summary>
+    public static string? Problem(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "cannot be read (" + e.Message.ReplaceLineEndings(" ") + ")";
+        }
+        if (FontFile.Problem(bytes) is { } problem) return problem;
+        try
+        {
+            // The rasteriser's own reading of the font, and the metrics of every letter the game writes.
+            var fonts = new FontStashSharp.FontSystem();
+            fonts.AddFont(bytes);
+            fonts.GetFont(20).MeasureString(SampleText);
+            return null;
+        }
+        catch (Exception e)
+        {
+            return "cannot be read as a font (" + e.Message.ReplaceLineEndings(" ") + ")";
+        }
+    }
+
+    private const string SampleText = " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~ÄÖÜäöüß";
+
+    private static bool Usable(string path, List<string> broken, Action<string>? skipped)
+    {
+        if (!File.Exists(path)) return false;
+        if (Problem(path) is not { } problem) return true;
+        var line = $"{path} {problem}";
+        broken.Add(line);
+        skipped?.Invoke($"The font {line}; trying the next one.");
+        return false;
     }
 
     /// <summary>Asks fontconfig for its regular sans-serif face; null when it is missing or names no TrueType file.</summary>

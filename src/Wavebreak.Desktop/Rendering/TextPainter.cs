@@ -189,6 +189,10 @@ public sealed class TextPainter
         var x = 0f;
         var lineTop = 0f;
         var lineStart = 0;
+        // The block spans the lines that hold text only: a text that ends with a line break (as the
+        // generated upgrade descriptions do) must not sit half a line high when centred.
+        var textTop = -1f;
+        var textBottom = 0f;
         builder.Clear();
         int runPx = basePx;
         Color? runColor = null;
@@ -225,8 +229,12 @@ public sealed class TextPainter
                     w = last.X + (trimmed.Length == 0 ? 0 : Width(last.SizePx, trimmed));
             }
             layout.LineWidths.Add(w);
+            var holdsText = false;
+            for (var i = lineStart; i < layout.Pieces.Count && !holdsText; i++) holdsText = !string.IsNullOrWhiteSpace(layout.Pieces[i].Text);
+            if (holdsText && textTop < 0f) textTop = lineTop;
             // A little leading between lines, as type is usually set.
             lineTop += height * 1.08f;
+            if (holdsText) textBottom = lineTop;
             lineStart = layout.Pieces.Count;
             line++;
             x = 0;
@@ -271,7 +279,18 @@ public sealed class TextPainter
             }
         }
         EndLine();
-        layout.Height = lineTop;
+        if (textTop < 0f)
+        {
+            layout.Height = lineTop;
+            return layout;
+        }
+        layout.Height = textBottom - textTop;
+        for (var i = 0; i < layout.Pieces.Count; i++)
+        {
+            var p = layout.Pieces[i];
+            p.Y -= textTop;
+            layout.Pieces[i] = p;
+        }
         return layout;
     }
 }

@@ -28,6 +28,14 @@ public sealed class DataLoader : IDataProblems
     /// <summary>The ids read so far and the lookups that link them (see <see cref="DataLinks.Link"/>).</summary>
     public DataLinks Links { get; } = new();
 
+    private readonly List<(string file, string field, string key)> termUses = new();
+
+    /// <summary>The terms the data names for the game to show, with the field that names each; every one must be in every language.</summary>
+    public IReadOnlyList<(string file, string field, string key)> TermUses => termUses;
+
+    /// <summary>Records that <paramref name="field"/> of <paramref name="file"/> names the term <paramref name="key"/>.</summary>
+    public void UseTerm(string file, string field, string key) => termUses.Add((file, field, key));
+
     /// <summary>Records a problem; <paramref name="field"/> is a path such as "upgradeInfos[0].value".</summary>
     public void Problem(string file, string field, string message) => problems.Add($"{file}: {field}: {message}");
 

@@ -389,13 +389,17 @@ internal sealed class DataReader
                     Problem(Join(path, m.Name), "missing field");
                     continue;
                 }
+                if (failed.Contains(m)) continue;
+                if (m.Terms.Length > 0) UseTerms(m, m.Get(target), Join(path, m.Name));
                 // A single id is linked later, so its rules would see nothing; a list of ids has its length already.
-                if (failed.Contains(m) || m.Rules.Length == 0 || (IsId(m) && DataMember.ElementOf(m.ValueType) is null)) continue;
+                if (m.Rules.Length == 0 || (IsId(m) && DataMember.ElementOf(m.ValueType) is null)) continue;
                 var value = m.Get(target);
                 foreach (var rule in m.Rules)
                 {
                     if (rule.Check(value) is not { } problem) continue;
-                    Problem(Join(path, m.Name), problem);
+                    // A value left out whose default breaks its rule has no default to fall back on:
+                    // it is missing, not wrong (no silent 0 where 0 is not allowed).
+                    Problem(Join(path, m.Name), present.Contains(m) ? problem : "missing field");
                     break;
                 }
             }
@@ -413,6 +417,20 @@ internal sealed class DataReader
             if (frame[i].target is IDataRead r) r.OnDataRead();
         }
         return true;
+    }
+
+    // An empty text names no term; a list names one per entry.
+    private void UseTerms(DataMember m, object? value, string at)
+    {
+        if (value is string text)
+        {
+            if (text.Length == 0) return;
+            foreach (var term in m.Terms) loader.UseTerm(file, at, term.Key(text));
+        }
+        else if (value is IList<string> list)
+        {
+            for (var i = 0; i < list.Count; i++) UseTerms(m, list[i], Index(at, i));
+        }
     }
 
     private static bool IsId(DataMember m)

@@ -156,11 +156,13 @@ internal sealed class DataMember
         Nullable = nullable;
         Name = name;
         var rules = new List<DataRuleAttribute>();
+        var terms = new List<TermAttribute>();
         foreach (var mark in marks)
         {
             if (mark.Name is { } n) Name = n;
             switch (mark)
             {
+                case TermAttribute term: terms.Add(term); break;
                 case RequiredAttribute: Required = true; break;
                 case InlineAttribute: Inline = true; break;
                 case RefAttribute r:
@@ -172,6 +174,7 @@ internal sealed class DataMember
             }
         }
         Rules = rules.ToArray();
+        Terms = terms.ToArray();
         if (field?.IsDefined(typeof(RequiredMemberAttribute)) == true || property?.IsDefined(typeof(RequiredMemberAttribute)) == true) Required = true;
     }
 
@@ -191,6 +194,9 @@ internal sealed class DataMember
     public string? Lookup { get; }
 
     public DataRuleAttribute[] Rules { get; }
+
+    /// <summary>How the member's text names the terms the game shows (none for most members).</summary>
+    public TermAttribute[] Terms { get; }
 
     public object? Get(object target) => Field is { } f ? f.GetValue(target) : Property!.GetValue(target);
 

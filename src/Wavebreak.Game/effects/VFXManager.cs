@@ -14,6 +14,7 @@ public sealed class VFXManager : Singleton<VFXManager>, IDataValidated
     public sealed record ValueColorList
     {
         [Required]
+        [Between(0, 1000000000)]
         public float minValue;
 
         [Required]
@@ -44,8 +45,7 @@ public sealed class VFXManager : Singleton<VFXManager>, IDataValidated
 
     public ParticleSystem? InitVFX(Template template, Vector3 position)
     {
-        if (template is null) return null;
-        var go = Take(template);
+        if (template is null || Take(template) is not { } go) return null;
         go.Transform.Position = position;
         return go.GetComponentInChildren<ParticleSystem>();
     }
@@ -56,12 +56,12 @@ public sealed class VFXManager : Singleton<VFXManager>, IDataValidated
     public ParticleSystem? InitVFX(Template template, Vector3 position, Vector2 direction, Vector3 scale) =>
         Place(template, position, direction, scale);
 
-    private static GameObject Take(Template template) => PoolManager.Instance.GetObject(template);
+    // Null when the pool holds the effect back (too many out): the effect is then not shown.
+    private static GameObject? Take(Template template) => PoolManager.Instance.TryGetObject(template);
 
     private static ParticleSystem? Place(Template template, Vector3 position, Vector2 direction, Vector3? scale)
     {
-        if (template is null) return null;
-        var go = Take(template);
+        if (template is null || Take(template) is not { } go) return null;
         var t = go.Transform;
         // The pooled copy arrives with its template's rotation restored.
         var baseRotation = t.Rotation;

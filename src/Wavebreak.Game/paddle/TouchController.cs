@@ -11,7 +11,7 @@ public sealed class TouchController : Component
     public GameObject touchPanel = null!;
     public CanvasGroup canvasGroup = null!;
 
-    [Min(0)]
+    [Between(0, 10)]
     public float fadeDuration = 0.3f;
     public TouchControllerButton AButton = null!;
     public TouchControllerButton DButton = null!;

@@ -14,7 +14,7 @@ public sealed class AttributeConfig : IDataValidated
     [Data]
     public AttributeType attributeType;
 
-    [Data]
+    [Between(-1000000, 1000000)]
     public float defaultValue;
 
     /// <summary>A decrease is an improvement (cooldowns); only the upgrade texts read it, to colour a change.</summary>

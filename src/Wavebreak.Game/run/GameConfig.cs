@@ -20,14 +20,14 @@ public sealed class GameConfig : IDataValidated
     [Data]
     public Color barColor = Color.Black;
 
-    [Data]
+    [Between(0, 100)]
     public int battleSceneIndex;
 
-    [Data]
+    [Between(0, 100)]
     public int mapSceneIndex;
 
     /// <summary>Kept for the designers; nothing reads it.</summary>
-    [Data]
+    [Between(0, 100)]
     public int startSceneIndex;
 
     public void Validate(DataCheck check)

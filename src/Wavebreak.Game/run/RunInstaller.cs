@@ -88,6 +88,7 @@ public sealed class RunInstaller : Installer
         var plate = new GameObject("Plate", root.Transform);
         plate.Transform.LocalPosition = new Vector3(d.plate.position, 0);
         plate.AddComponent(new UIImage { Size = d.plate.size, Color = d.plateColor, Shape = ShapeKind.RoundedRect, CornerRadius = 0.06f });
+        plate.AddComponent(new UIOutline { EffectColor = d.plateOutlineColor, EffectDistance = new Vector2(d.plateOutlineSize, d.plateOutlineSize) });
 
         var imageObject = new GameObject("CharacterImage", root.Transform);
         imageObject.Transform.LocalPosition = new Vector3(d.characterImage.position, 0);

@@ -6,23 +6,26 @@ namespace Wavebreak.Game;
 /// <summary>A rectangle of the start screen: its centre in reference pixels and its size.</summary>
 public sealed class ScreenRectData
 {
-    [Data]
+    [Between(-1920, 1920)]
     public Vector2 position;
 
     [Above(0)]
+    [Max(1920)]
     public Vector2 size = new(200, 60);
 }
 
 /// <summary>A text of the start screen.</summary>
 public sealed class ScreenTextData
 {
-    [Data]
+    [Between(-1920, 1920)]
     public Vector2 position;
 
     [Above(0)]
+    [Max(1920)]
     public Vector2 size = new(600, 60);
 
-    [Data]
+    [Above(0)]
+    [Max(400)]
     public float fontSize = 36;
 
     [Data]
@@ -35,10 +38,11 @@ public sealed class ScreenTextData
 /// <summary>A button of the start screen with its caption.</summary>
 public sealed class ScreenButtonData
 {
-    [Data]
+    [Between(-1920, 1920)]
     public Vector2 position;
 
     [Above(0)]
+    [Max(1920)]
     public Vector2 size = new(120, 120);
 
     [Data]
@@ -47,7 +51,8 @@ public sealed class ScreenButtonData
     [Data]
     public string caption = "";
 
-    [Data]
+    [Above(0)]
+    [Max(400)]
     public float fontSize = 48;
 }
 
@@ -62,6 +67,14 @@ public sealed class StartScreenData
 
     [Data]
     public Color plateColor = new(0.03f, 0.05f, 0.12f, 0.72f);
+
+    /// <summary>The plate's edge, so it stands apart from the background all the way round.</summary>
+    [Data]
+    public Color plateOutlineColor = new(0.35f, 0.5f, 0.85f, 0.5f);
+
+    /// <summary>Width of the plate's edge in reference pixels (0: none).</summary>
+    [Between(0, 40, Message = "must be from 0 to 40 pixels")]
+    public float plateOutlineSize = 2f;
 
     [Required]
     public ScreenRectData characterImage = new();
@@ -87,10 +100,11 @@ public sealed class StartScreenData
     [Required]
     public ScreenButtonData startButton = new();
 
-    [Data]
+    [Between(-10, 10)]
     public Vector3 shakeScaleDelta = new(0.25f, 0.25f, 0);
 
     [Above(0)]
+    [Max(10)]
     public float shakeDuration = 0.35f;
 
     [Data]

@@ -21,10 +21,11 @@ public sealed class ComboTextController : HudPanel
     public FlashObject deltaFlash = null!;
     public CanvasGroup deltaComboVanvasGroup = null!;
 
-    [Min(0)]
+    [Between(0, 60)]
     public float displayDuration = 1f;
 
     [Above(0)]
+    [Max(60)]
     public float disappearDuration = 0.5f;
     public float cnt;
 

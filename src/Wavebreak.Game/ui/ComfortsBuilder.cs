@@ -101,7 +101,8 @@ internal static class ComfortsBuilder
 
         ComfortsLabel(plate, "UpgradesCaption", d.upgradesCaption, d.plate, Localization.Get(d.upgradesCaption.term));
         var chips = new List<(GameObject, UIImage, UIText)>();
-        for (var i = 0; i < d.maxChips; i++)
+        var chipCount = Guard.Cap(d.maxChips, RunSummaryPanel.MaxChips, "summary chips", $"RunSummaryPanel: {d.maxChips} upgrade chips were asked for; the summary makes at most {RunSummaryPanel.MaxChips}");
+        for (var i = 0; i < chipCount; i++)
         {
             var topLeft = d.firstChip + new Vector2(i % d.chipsPerRow * d.chipStep.X, i / d.chipsPerRow * d.chipStep.Y);
             var chip = new GameObject("Upgrade" + i, plate.Transform);

@@ -22,10 +22,11 @@ public sealed class PadBindingData
 /// <summary>A darker translucent backing.</summary>
 public sealed class ComfortsPlateData
 {
-    [Data]
+    [Between(-1920, 1920)]
     public Vector2 position;
 
     [Above(0)]
+    [Max(1920)]
     public Vector2 size = new(600, 400);
 
     [Data]
@@ -34,20 +35,22 @@ public sealed class ComfortsPlateData
     [Data]
     public Color outlineColor = new(0.35f, 0.5f, 0.85f, 0.35f);
 
-    [Min(0)]
+    [Between(0, 100)]
     public float outlineSize = 2f;
 }
 
 /// <summary>A text element: centre relative to its plate, box size, font size, colour and the term it shows.</summary>
 public sealed class ComfortsLabelData
 {
-    [Data]
+    [Between(-1920, 1920)]
     public Vector2 position;
 
     [Above(0)]
+    [Max(1920)]
     public Vector2 size = new(400, 48);
 
     [Above(0)]
+    [Max(400)]
     public float fontSize = 32;
 
     [Data]
@@ -60,36 +63,38 @@ public sealed class ComfortsLabelData
 /// <summary>A button: centre relative to its plate, size, plate colour, caption term and font size.</summary>
 public sealed class ComfortsButtonData
 {
-    [Data]
+    [Between(-1920, 1920)]
     public Vector2 position;
 
     [Above(0)]
+    [Max(1920)]
     public Vector2 size = new(360, 80);
 
     [Data]
     public Color color = new(0.2f, 0.35f, 0.7f, 1f);
 
     [Above(0)]
+    [Max(400)]
     public float fontSize = 34;
 
     [NotEmpty(Message = "needs a term key")]
     public string term = "";
 
     /// <summary>How much the button grows under the pointer, and the outline it shows there.</summary>
-    [Data]
+    [Between(0, 10)]
     public Vector2 hoverScale = new(0.05f, 0.05f);
 
     [Data]
     public Color outlineHoverColor = new(0.88f, 0.88f, 0.88f, 1f);
 
-    [Min(0)]
+    [Between(0, 100)]
     public float outlineHoverSize = 4f;
 }
 
 /// <summary>The pause overlay: a dimming backdrop, a plate with a title, two buttons and the volume slider.</summary>
 public sealed class PauseMenuData
 {
-    [Data]
+    [Between(-10000, 10000)]
     public int canvasSortingOrder = 40;
 
     [Data]
@@ -110,10 +115,11 @@ public sealed class PauseMenuData
     [Data]
     public ComfortsLabelData volumeLabel = new();
 
-    [Data]
+    [Between(-1920, 1920)]
     public Vector2 sliderPosition;
 
     [Above(0)]
+    [Max(1920)]
     public Vector2 sliderSize = new(360, 28);
 
     [Data]
@@ -129,7 +135,7 @@ public sealed class PauseMenuData
 /// <summary>The run summary under the game-over line.</summary>
 public sealed class RunSummaryData : IDataValidated
 {
-    [Data]
+    [Between(-10000, 10000)]
     public int canvasSortingOrder = 15;
 
     [Data]
@@ -139,23 +145,27 @@ public sealed class RunSummaryData : IDataValidated
     public ComfortsLabelData title = new();
 
     /// <summary>Centre of the first row relative to the plate, and the step down to the next.</summary>
-    [Data]
+    [Between(-1920, 1920)]
     public Vector2 firstRow;
 
     [Above(0)]
+    [Max(1080)]
     public float rowStep = 30;
 
     /// <summary>Rows per column; further rows start a new column <see cref="columnStep"/> to the right.</summary>
     [Min(1)]
+    [Max(100)]
     public int rowsPerColumn = 4;
 
-    [Data]
+    [Between(-1920, 1920)]
     public float columnStep = 490;
 
     [Above(0)]
+    [Max(1920)]
     public Vector2 rowSize = new(460, 30);
 
     [Above(0)]
+    [Max(400)]
     public float rowFontSize = 24;
 
     [Data]
@@ -168,25 +178,30 @@ public sealed class RunSummaryData : IDataValidated
     public ComfortsLabelData upgradesCaption = new();
 
     /// <summary>Top-left of the first upgrade chip relative to the plate; chips run in rows of <see cref="chipsPerRow"/>.</summary>
-    [Data]
+    [Between(-1920, 1920)]
     public Vector2 firstChip;
 
     [Above(0)]
+    [Max(1920)]
     public Vector2 chipSize = new(240, 36);
 
-    [Data]
+    [Between(-1920, 1920)]
     public Vector2 chipStep = new(250, 40);
 
     [Min(1)]
+    [Max(100)]
     public int chipsPerRow = 3;
 
     [Min(1)]
+    [Max(100)]
     public int maxChips = 9;
 
     [Above(0)]
+    [Max(400)]
     public float chipFontSize = 20;
 
     [Above(0)]
+    [Max(1080)]
     public float iconSize = 28;
 
     [Data]
@@ -201,7 +216,7 @@ public sealed class RunSummaryData : IDataValidated
 /// <summary>The controls line of the start screen.</summary>
 public sealed class ControlsLineData
 {
-    [Data]
+    [Between(-10000, 10000)]
     public int canvasSortingOrder = 5;
 
     [Data]

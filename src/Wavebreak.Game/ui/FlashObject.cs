@@ -24,6 +24,7 @@ public sealed class FlashObject : Component
     public Color targetColor = Color.White;
 
     [Above(0)]
+    [Max(10)]
     public float flashDuration = 0.2f;
 
     [Data]

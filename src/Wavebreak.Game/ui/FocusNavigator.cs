@@ -8,13 +8,20 @@ namespace Wavebreak.Game;
 /// nearest button in that direction, the pad's A (bound to Space), Space or Enter confirm. It serves
 /// whichever set of buttons is in front: the pause overlay, else the upgrade choice, else the start
 /// screen. The first move or confirm only puts the focus on the set's first button, so a stray press
-/// never picks anything. On the volume bar, left and right change the volume and confirm mutes.
+/// never picks anything, and a button not yet ready (an offer still making its entrance) takes no
+/// confirm at all. On the volume bar, left and right change the volume and confirm mutes. On the start
+/// screen left and right change the character at once, wherever the focus is (a first one also puts
+/// it on Start); up and down move between the character row and Start. The pointer and the keys share one focus: a button the
+/// pointer comes over takes it, and a key that moves it elsewhere ends the pointer's hover, so one
+/// button is highlighted at a time.
 /// </summary>
 public sealed class FocusNavigator : Component
 {
     private readonly List<UIButton> set = new();
     private UIButton? current;
     private StartGamePanel? startPanel;
+    private bool startScreenInFront;
+    private UIElement? lastHovered;
 
     /// <summary>The button that has the focus, or null.</summary>
     public UIButton? Current => current;
@@ -23,6 +30,7 @@ public sealed class FocusNavigator : Component
     public void CollectButtons(List<UIButton> buttons)
     {
         buttons.Clear();
+        startScreenInFront = false;
         if (PauseMenu.Instance.IsPaused)
         {
             foreach (var b in PauseMenu.Instance.FocusButtons) buttons.Add(b);
@@ -40,6 +48,7 @@ public sealed class FocusNavigator : Component
         if (startPanel.startButton.GetComponent<UIButton>() is { } start) buttons.Add(start);
         buttons.Add(startPanel.L_Button);
         buttons.Add(startPanel.R_Button);
+        startScreenInFront = true;
     }
 
     protected override void Update()
@@ -51,6 +60,7 @@ public sealed class FocusNavigator : Component
             current = null;
         }
         if (set.Count == 0) return;
+        FollowPointer();
 
         var direction = ReadDirection();
         var alt = Input.GetKeyRaw(Key.LeftAlt) || Input.GetKeyRaw(Key.RightAlt);
@@ -59,6 +69,13 @@ public sealed class FocusNavigator : Component
         var confirm = Input.GetKeyDownRaw(Key.Space) || (Input.GetKeyDownRaw(Key.Enter) && !alt && !Input.GetButton(PadButton.Start));
         if (direction == Vector2.Zero && !confirm) return;
 
+        if (startScreenInFront && direction.Y == 0f && direction.X != 0f)
+        {
+            StepCharacter(direction.X < 0f ? startPanel!.L_Button : startPanel!.R_Button);
+            return;
+        }
+        // Presses meant for something else (the launch key as the choice opens) land on no offer.
+        if (direction == Vector2.Zero && !(current ?? set[0]).Ready) return;
         if (current is null)
         {
             Focus(set[0]);
@@ -72,11 +89,42 @@ public sealed class FocusNavigator : Component
                 volume.Nudge(direction.X > 0 ? 1 : -1);
                 return;
             }
-            if (Neighbour(current, direction) is { } next) Focus(next);
+            if (Neighbour(current, direction) is { } next)
+            {
+                Focus(next);
+                // The pointer, standing still over another button, lets that one go.
+                PointerRouter.LeaveHover();
+            }
             return;
         }
         if (volume is not null) volume.ToggleMute();
         else current.Press();
+    }
+
+    /// <summary>A button the pointer has just come over takes the focus.</summary>
+    private void FollowPointer()
+    {
+        var hovered = PointerRouter.Hovered;
+        if (ReferenceEquals(hovered, lastHovered)) return;
+        lastHovered = hovered;
+        for (var t = hovered?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UIButton>() is not { } button) continue;
+            if (button.Interactable && set.Contains(button)) Focus(button);
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Left and right on the start screen: the arrow's step. The focus follows it while on the row;
+    /// with no focus yet it goes to Start, so the next confirm starts with the character chosen.
+    /// </summary>
+    private void StepCharacter(UIButton arrow)
+    {
+        if (current is null) Focus(set[0]);
+        if (!arrow.Interactable) return;
+        arrow.Press();
+        if (current != set[0]) Focus(arrow);
     }
 
     private void Focus(UIButton button)

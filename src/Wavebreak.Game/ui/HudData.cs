@@ -15,23 +15,24 @@ public sealed class HudPlateData : IDataValidated
     /// <summary>Left and right edges of the playfield in reference pixels; side panels keep out of it.</summary>
     public const float PlayfieldLeftPixel = 460f, PlayfieldRightPixel = 1460f;
 
-    [Data]
+    [Between(-1920, 1920)]
     public Vector2 position;
 
     [Above(0)]
+    [Max(1920)]
     public Vector2 size = new(400, 160);
 
     [Data]
     public Color color = new(0.03f, 0.05f, 0.12f, 0.72f);
 
-    [Data]
+    [Between(0, 1000)]
     public float cornerRadius = 0.08f;
 
     /// <summary>A thin rim that sets the plate off the dark background.</summary>
     [Data]
     public Color outlineColor = new(0.35f, 0.5f, 0.85f, 0.35f);
 
-    [Min(0)]
+    [Between(0, 100)]
     public float outlineSize = 2f;
 
     public void Validate(DataCheck check) =>
@@ -49,13 +50,15 @@ public sealed class HudPlateData : IDataValidated
 /// <summary>One text element: centre (relative to its plate), box size, font size, colour, alignment.</summary>
 public sealed class HudLabelData : IDataValidated
 {
-    [Data]
+    [Between(-1920, 1920)]
     public Vector2 position;
 
     [Above(0)]
+    [Max(1920)]
     public Vector2 size = new(360, 48);
 
     [Above(0)]
+    [Max(400)]
     public float fontSize = 32;
 
     [Data]
@@ -83,10 +86,11 @@ public sealed class HudLabelData : IDataValidated
 /// <summary>A picture drawn from shapes, by sprite name.</summary>
 public sealed class HudIconData
 {
-    [Data]
+    [Between(-1920, 1920)]
     public Vector2 position;
 
     [Above(0)]
+    [Max(1920)]
     public Vector2 size = new(48, 48);
 
     [Required]
@@ -107,10 +111,11 @@ public sealed class ChargePanelData : IDataValidated
     [Required]
     public HudLabelData chargeLevel = new();
 
-    [Data]
+    [Between(-1920, 1920)]
     public Vector2 sliderPosition;
 
     [Above(0)]
+    [Max(1920)]
     public Vector2 sliderSize = new(360, 28);
 
     [Data]
@@ -218,10 +223,11 @@ public sealed class WavePanelData : IDataValidated
 /// <summary>One on-screen button of the touch panel.</summary>
 public sealed class TouchButtonData
 {
-    [Data]
+    [Between(-1920, 1920)]
     public Vector2 position;
 
     [Above(0)]
+    [Max(1920)]
     public Vector2 size = new(180, 180);
 
     [NotEmpty(Message = "needs a caption")]
@@ -237,6 +243,7 @@ public sealed class TouchPanelData
     public Color labelColor = Color.White;
 
     [Above(0)]
+    [Max(400)]
     public float labelFontSize = 48;
 
     [Required]
@@ -266,7 +273,7 @@ public sealed class GameOverHintData : IDataValidated
 /// <summary>The whole heads-up display: one entry per panel, the touch panel and the game-over line.</summary>
 public sealed class HudData
 {
-    [Data]
+    [Between(-10000, 10000)]
     public int canvasSortingOrder = 10;
 
     [Required]

@@ -26,7 +26,7 @@ public sealed class PlayerScorePanel : HudPanel
     [Required]
     public ScaleObject targetScoreScale = null!;
 
-    [Min(0)]
+    [Between(0, 60)]
     public float textRollDuration = 0.4f;
 
     [Data]

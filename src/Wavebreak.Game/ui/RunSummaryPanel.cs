@@ -25,6 +25,9 @@ public sealed class RunSummaryPanel : Component
         WavesTerm, ScoreTerm, ComboTerm, BricksTerm, BallDamageTerm, NormalBulletDamageTerm, BallBulletDamageTerm, BlastDamageTerm,
     };
 
+    /// <summary>Upgrade chips the summary makes at most: more than the catalogue holds; the rest are counted in the "more" line.</summary>
+    public const int MaxChips = 64;
+
     public GameObject panel = null!;
 
     /// <summary>One value label per entry of <see cref="RowTerms"/>.</summary>

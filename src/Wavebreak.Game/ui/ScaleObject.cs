@@ -14,11 +14,12 @@ public sealed class ScaleObject : Component
     public Transform? normalTransform;
     public Transform? rectTransform;
 
-    [Data]
+    [Between(-10, 10)]
     public Vector3 deltaValue = new(0.1f, 0.1f, 0f);
 
     /// <summary>Seconds of one way; the pulse takes twice this.</summary>
     [Above(0)]
+    [Max(10)]
     public float scaleDuration = 0.1f;
 
     [Data]

@@ -14,6 +14,9 @@ public sealed class UpgradeButton : Component
 
     private UIButton? button;
 
+    /// <summary>Share of its size a card grows from as it makes its entrance.</summary>
+    public const float EntranceStartScale = 0.9f;
+
     protected override void Awake()
     {
         button = GetComponent<UIButton>();
@@ -36,6 +39,22 @@ public sealed class UpgradeButton : Component
             unlocks.Append(u.GetUpgradeName());
         }
         unlockLabel.Text = unlocks.Length > 0 ? Localization.Get("UI_UpgradePanel_UnlockText") + ": " + unlocks : " ";
+    }
+
+    /// <summary>
+    /// The card's entrance: it fades in and grows to its size over <paramref name="seconds"/> of real
+    /// time, and takes presses only once it is done.
+    /// </summary>
+    public void Enter(float seconds)
+    {
+        if (button is not null) button.UsableFrom = Time.UnscaledTimeElapsed + seconds;
+        if (seconds <= 0f) return;
+        var group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        Tweens.Alpha(group, 1f, seconds).SetEase(Ease.OutCubic).SetUpdate(true);
+        var full = Transform.LocalScale;
+        Transform.LocalScale = full * EntranceStartScale;
+        Tweens.Scale(Transform, full, seconds).SetEase(Ease.OutCubic).SetUpdate(true);
     }
 
     public void OnClick()

@@ -93,6 +93,7 @@ public static class UpgradeInterface
             panel = panel,
             upgradeButtonTemplate = data.GetTemplate(InterfaceInstaller.UpgradeButtonTemplateName),
             buttonParent = grid,
+            entranceSeconds = d.entranceSeconds,
         });
 
         var managerObject = new GameObject("UIManager", ui.Transform);

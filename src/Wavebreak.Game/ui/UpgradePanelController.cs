@@ -16,6 +16,12 @@ public sealed class UpgradePanelController : Component
 
     public List<UpgradeButton> currentUpgradeButtons = new();
 
+    /// <summary>
+    /// Seconds (real time) of the offers' entrance. Until it ends they take no press: a launch press
+    /// meant for the ball as the choice opens must not pick anything.
+    /// </summary>
+    public float entranceSeconds = 0.4f;
+
     public void CreateNewButtons()
     {
         DesctroyButtons();
@@ -27,6 +33,7 @@ public sealed class UpgradePanelController : Component
             var button = upgradeButtonTemplate.Instantiate(buttonParent.Transform).GetComponent<UpgradeButton>()!;
             var index = GameRandom.Range(0, offers.Count);
             button.Init(offers[index]);
+            button.Enter(entranceSeconds);
             offers.RemoveAt(index);
             currentUpgradeButtons.Add(button);
         }

@@ -7,15 +7,19 @@ namespace Wavebreak.Game;
 public sealed class UpgradePanelData : IDataValidated
 {
     [Required]
+    [Between(-10000, 10000)]
     public int canvasSortingOrder;
 
     [Required]
     public Color backdropColor;
 
     [Required]
+    [Between(-1920, 1920)]
     public Vector2 titlePosition;
 
     [Required]
+    [Above(0)]
+    [Max(400)]
     public float titleFontSize;
 
     [Required]
@@ -23,21 +27,27 @@ public sealed class UpgradePanelData : IDataValidated
 
     /// <summary>Centre of the button grid.</summary>
     [Required]
+    [Between(-1920, 1920)]
     public Vector2 gridCentre;
 
     [Required]
+    [Between(1, 100)]
     public int gridColumns;
 
     [Required]
+    [Between(-1920, 1920)]
     public Vector2 gridSpacing;
 
     [Required]
     public UpgradeButtonData button = new();
 
+    /// <summary>Seconds of the offers' entrance, during which they take no press.</summary>
+    [Required]
+    [Between(0, 2, Message = "must be from 0 to 2 seconds")]
+    public float entranceSeconds;
+
     public void Validate(DataCheck check)
     {
-        check.Require(gridColumns >= 1, "gridColumns", "at least one column");
-        check.Require(titleFontSize > 0, "titleFontSize", "must be above 0");
         var rows = (UpgradePanelController.MaxButtons + gridColumns - 1) / Math.Max(1, gridColumns);
         var cols = Math.Min(gridColumns, UpgradePanelController.MaxButtons);
         var width = cols * button.size.X + (cols - 1) * gridSpacing.X;
@@ -52,33 +62,45 @@ public sealed class UpgradePanelData : IDataValidated
 public sealed class UpgradeButtonData : IDataValidated
 {
     [Required]
+    [Above(0)]
+    [Max(1920)]
     public Vector2 size;
 
     [Required]
     public Color plateColor;
 
     [Required]
+    [Between(0, 1000)]
     public float cornerRadius;
 
     [Required]
+    [Between(0, 1000)]
     public float padding;
 
     [Required]
+    [Above(0)]
+    [Max(1000)]
     public float iconSize;
 
     [Required]
     public Color iconColor;
 
     [Required]
+    [Above(0)]
+    [Max(400)]
     public float nameFontSize;
 
     [Required]
+    [Above(0)]
+    [Max(400)]
     public float descFontSize;
 
     [Required]
     public Color descColor;
 
     [Required]
+    [Above(0)]
+    [Max(400)]
     public float unlockFontSize;
 
     [Required]
@@ -86,10 +108,12 @@ public sealed class UpgradeButtonData : IDataValidated
 
     /// <summary>Height kept for the unlock line at the bottom.</summary>
     [Required]
+    [Between(0, 1000)]
     public float unlockHeight;
 
     /// <summary>Hover growth of the button (added to its scale).</summary>
     [Required]
+    [Between(0, 10)]
     public Vector2 hoverScale;
 
     [Required]
@@ -99,13 +123,12 @@ public sealed class UpgradeButtonData : IDataValidated
     public Color outlineClickColor;
 
     [Required]
+    [Between(0, 100)]
     public float outlineHoverSize;
 
     public void Validate(DataCheck check)
     {
-        check.Require(size.X > 0 && size.Y > 0, "size", "must be above 0 both ways");
-        check.Require(iconSize > 0 && iconSize + 2 * padding < size.Y, "iconSize", "the icon must fit the button");
-        check.Require(nameFontSize > 0 && descFontSize > 0 && unlockFontSize > 0, "nameFontSize", "font sizes must be above 0");
+        check.Require(iconSize + 2 * padding < size.Y, "iconSize", "the icon must fit the button");
         // Readable at 1280 x 720, where everything shows at two thirds.
         check.Require(unlockFontSize * 2 / 3 >= 14 && descFontSize * 2 / 3 >= 14, "descFontSize", "text would be smaller than 14 pixels at 1280 x 720");
     }

@@ -13,6 +13,7 @@ public sealed class AddBuffData
     /// <summary>Seconds each granted stack lasts.</summary>
     [Required]
     [Above(0)]
+    [Max(3600)]
     public float time;
 
     public AddBuffData()

@@ -10,7 +10,7 @@ public class BuffData
     public string buffName = "";
 
     /// <summary>Most stacks a buff holds before a new one makes room.</summary>
-    [Min(1)]
+    [Between(1, 1000)]
     public int masStackTimes = 1;
 
     [Data]

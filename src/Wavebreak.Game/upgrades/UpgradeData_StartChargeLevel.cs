@@ -6,7 +6,7 @@ namespace Wavebreak.Game;
 public class UpgradeData_StartChargeLevel : UpgradeData
 {
     [Required]
-    [Min(1)]
+    [Between(1, 100)]
     public int chargeLevel;
 
     public override void OnWaveStartEvent()

@@ -11,7 +11,7 @@ public sealed class UpgradeInfo : IDataValidated
     [Required]
     public UpgradeValueType upgradeValueType;
 
-    [Data]
+    [Between(-1000, 1000)]
     public float value;
 
     public UpgradeInfo()

@@ -26,15 +26,18 @@ public sealed class LevelSpawnManager : Singleton<LevelSpawnManager>
     public Template brick_Defense = null!;
 
     /// <summary>Height reference of the first lines.</summary>
-    [Data]
+    [Between(-20, 20)]
     public float startPosY;
 
     /// <summary>Horizontal position of column 0; column c stands at startPosX + c.</summary>
-    [Data]
+    [Between(-20, 20)]
     public float startPosX;
 
+    /// <summary>Columns a line may stand in at most: several times the field's width in bricks.</summary>
+    public const int MaxColumns = 64;
+
     /// <summary>Number of columns.</summary>
-    [Min(1)]
+    [Between(1, MaxColumns)]
     public int maxColume;
 
     /// <summary>Lines on the field at once, as the level manager holds them.</summary>
@@ -147,19 +150,21 @@ public sealed class LevelSpawnManager : Singleton<LevelSpawnManager>
     {
         var bricks = GetSpawnBricks(wave);
         var lines = new List<BrickGroupSpawnInfo>();
-        if (maxColume < 1) return lines;
-        var taken = new bool[maxColume];
+        // The data is checked against the same ceiling; a value set from code meets it here.
+        var columns = Guard.Cap(maxColume, MaxColumns, "line columns", $"LevelSpawnManager: {maxColume} columns were asked for; lines stand in at most {MaxColumns}");
+        if (columns < 1) return lines;
+        var taken = new bool[columns];
         var next = 0;
         var held = maxLine;
         while (next < bricks.Count)
         {
-            var n = Math.Min(GameRandom.Range(3, 6), maxColume);
+            var n = Math.Min(GameRandom.Range(3, 6), columns);
             Array.Clear(taken);
             var line = new BrickGroupSpawnInfo();
             for (var placed = 0; placed < n; placed++)
             {
                 int c;
-                do c = GameRandom.Range(0, maxColume);
+                do c = GameRandom.Range(0, columns);
                 while (taken[c]);
                 taken[c] = true;
                 Template template;

@@ -14,6 +14,12 @@ public sealed class NormalBulletManager : WeaponManager
     /// <summary>Bullets of a brick-death burst.</summary>
     public const int LockedBurst = 5;
 
+    /// <summary>
+    /// Bullets one burst fires at most, whatever the attribute and the upgrades add up to: several
+    /// times what a full run of upgrades gives, and few enough that a burst never stalls a frame.
+    /// </summary>
+    public const int MaxBurst = 100;
+
     /// <summary>The template every burst fires, named in GameConfigs/BulletManager.json.</summary>
     [Required]
     [Ref(nameof(NormalBullet))]
@@ -66,9 +72,10 @@ public sealed class NormalBulletManager : WeaponManager
         launchTimeThisWave++;
         var count = lockFive ? LockedBurst : GetFixedBulletNumber();
         if (count < 1 || CurrentBall is not { } ball || normalBullet is null) return;
+        count = Guard.Cap(count, MaxBurst, "normal burst", $"NormalBulletManager: a burst of {count} bullets was asked for; each burst fires at most {MaxBurst}");
         var position = ball.Transform.Position;
         for (var i = 0; i < count; i++)
-            Fire(normalBullet, position, BulletSpeed);
+            if (!Fire(normalBullet, position, BulletSpeed)) return;
     }
 
     /// <summary>A timed burst's size: the whole part of NormalBulletNumber, plus 2 per charge level with "1A2C", plus one per 4 bursts this wave with "1A2C3A".</summary>

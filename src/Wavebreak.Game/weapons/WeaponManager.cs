@@ -59,13 +59,17 @@ public abstract class WeaponManager : Component
         return new Vector2(MathF.Cos(r), MathF.Sin(r));
     }
 
-    /// <summary>Takes a bullet of the template from the pool and launches it from the position at a random angle.</summary>
-    protected static void Fire(Template template, Vector3 position, float speed)
+    /// <summary>
+    /// Takes a bullet of the template from the pool and launches it from the position at a random
+    /// angle; false when the pool holds it back (too many out), so a burst can stop there.
+    /// </summary>
+    protected static bool Fire(Template template, Vector3 position, float speed)
     {
-        var obj = PoolManager.Instance.GetObject(template);
+        if (PoolManager.Instance.TryGetObject(template) is not { } obj) return false;
         // The hand-out runs the bullet's activation, which may draw its random turn; the heading is
         // drawn after it.
         var direction = RandomDirection();
         obj.GetComponent<Bullet>()?.Init(position, direction * speed);
+        return true;
     }
 }

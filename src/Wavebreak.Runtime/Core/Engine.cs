@@ -92,7 +92,7 @@ public static class Engine
 
     /// <summary>
     /// Test support: a fresh world. Destroys every object, clears scenes, sequences, tweens, physics,
-    /// time, input, the log and the random generators; the player's store becomes a no-save one and the
+    /// time, input, the log, the ceilings' reports and the random generators; the player's store becomes a no-save one and the
     /// calendar is pinned. The game adds its own resets (event hubs, registered instances) through
     /// <see cref="AddResetHook"/>. Never called by the game itself.
     /// </summary>
@@ -107,6 +107,7 @@ public static class Engine
         Input.Reset();
         HostWindow.Reset();
         Log.Reset();
+        Guard.Reset();
         GameRandom.Reset();
         Audio.Reset();
         Localization.Reset();
@@ -114,6 +115,7 @@ public static class Engine
         WallClock.Reset();
         Camera.ResetMain();
         Screen.ResetListeners();
+        PhaseEnded = null;
         foreach (var hook in ResetHooks) hook();
     }
 

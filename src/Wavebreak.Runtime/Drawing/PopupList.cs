@@ -19,7 +19,7 @@ public static class Popups
         if (style.jitter > 0f) worldPosition.X += VisualsClock.Range(-style.jitter, style.jitter);
         worldPosition.Y += style.lift;
         if (style.stackGap > 0f) worldPosition.Y = ClearOfOthers(style, worldPosition.Y);
-        var p = new Popup(style, worldPosition, number);
+        var p = new Popup(style, worldPosition, number) { Scene = SceneManager.ActiveScene };
         active.Add(p);
         return p;
     }
@@ -54,6 +54,9 @@ public static class Popups
         }
         if (w < active.Count) active.RemoveRange(w, active.Count - w);
     }
+
+    /// <summary>Ends the popups of a scene being replaced: a text of the battle has no place on the start screen.</summary>
+    internal static void EndScene(Scene scene) => active.RemoveAll(p => ReferenceEquals(p.Scene, scene));
 
     internal static void Reset() => active.Clear();
 }

@@ -38,21 +38,27 @@ public sealed record ShapePart
     public ShapeKind Kind { get; init; }
 
     [Data("offset")]
+    [Between(-10, 10)]
     public Vector2 Offset { get; init; }
 
     [Data("size")]
+    [Between(0, 10)]
     public Vector2 Size { get; init; } = Vector2.One;
 
     [Data("tint")]
     public Color Tint { get; init; } = Color.White;
 
+    /// <summary>Degrees.</summary>
     [Data("rotation")]
+    [Between(-360, 360)]
     public float Rotation { get; init; }
 
     [Data("cornerRadius")]
+    [Between(0, 10)]
     public float CornerRadius { get; init; } = 0.15f;
 
     [Data("thickness")]
+    [Between(0, 10)]
     public float Thickness { get; init; } = 0.1f;
 }
 

@@ -121,19 +121,38 @@ public sealed class UIButton : UIElement, IPointerHandler
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// Real time (unscaled seconds) from which the button takes presses. Until then it looks as usual
+    /// but ignores them (a button still making its entrance), and a pointer click counts only when its
+    /// press began from then on.
+    /// </summary>
+    public float UsableFrom { get; set; } = float.NegativeInfinity;
+
+    /// <summary>Whether the button takes presses now (its <see cref="UsableFrom"/> has come).</summary>
+    public bool Ready => Time.UnscaledTimeElapsed >= UsableFrom;
+
+    private bool pressedWhenReady;
+
     /// <summary>Raised on a click (press and release on the button) while usable.</summary>
     public event Action? Click;
 
     /// <summary>Whether the gamepad or keyboard focus is on this button (drawn highlighted).</summary>
     public bool Focused { get; set; }
 
+    public void OnPointerDown() => pressedWhenReady = Ready;
+
     public void OnPointerClick()
     {
-        if (Interactable) Click?.Invoke();
+        var pressed = pressedWhenReady;
+        pressedWhenReady = false;
+        if (pressed) Press();
     }
 
-    /// <summary>Clicks the button from code (gamepad confirm, tests).</summary>
-    public void Press() => OnPointerClick();
+    /// <summary>Clicks the button from code (gamepad confirm, tests), if it is usable and ready.</summary>
+    public void Press()
+    {
+        if (Interactable && Ready) Click?.Invoke();
+    }
 }
 
 /// <summary>A horizontal bar whose fill shows <see cref="Value"/> in 0..1.</summary>

@@ -18,6 +18,8 @@ public static class PointerRouter
     private static readonly List<IPointerHandler> handlers = new();
     private static UIElement? hovered;
     private static UIElement? pressed;
+    private static bool hoverLeft;
+    private static Vector2 hoverLeftAt;
 
     /// <summary>The element under the pointer after this frame's routing, or null.</summary>
     public static UIElement? Hovered => hovered;
@@ -32,9 +34,29 @@ public static class PointerRouter
 
     internal static void RemoveCanvas(Canvas c) => canvases.Remove(c);
 
+    /// <summary>
+    /// Ends the hover while the pointer stands still (the keyboard took the focus elsewhere): the
+    /// element under the pointer gets its exit, and nothing is hovered again until the pointer moves
+    /// or presses.
+    /// </summary>
+    public static void LeaveHover()
+    {
+        hoverLeft = true;
+        hoverLeftAt = Input.PointerPosition;
+        if (hovered is null) return;
+        var old = hovered;
+        hovered = null;
+        Send(old, PointerEvent.Exit);
+    }
+
     internal static void Route()
     {
         var hit = Input.PointerInside ? HitTest(Input.PointerPosition) : null;
+        if (hoverLeft)
+        {
+            if (Input.PointerPosition == hoverLeftAt && !Input.PointerWentDown) hit = null;
+            else hoverLeft = false;
+        }
         if (hovered is not null && !Usable(hovered)) hovered = null;
         if (pressed is not null && !Usable(pressed)) pressed = null;
         if (!ReferenceEquals(hit, hovered))
@@ -171,5 +193,6 @@ public static class PointerRouter
         handlers.Clear();
         hovered = null;
         pressed = null;
+        hoverLeft = false;
     }
 }

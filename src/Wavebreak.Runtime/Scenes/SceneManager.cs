@@ -2,7 +2,8 @@ namespace Wavebreak.Runtime;
 
 /// <summary>
 /// Scenes by build index. A scene is a builder that creates its objects from data. Loading replaces
-/// the active scene: every object not marked to survive is destroyed, then the builder runs.
+/// the active scene: every object not marked to survive is destroyed, and the popups that appeared
+/// in it end, then the builder runs.
 /// Background loads finish on a later frame.
 /// </summary>
 public static class SceneManager
@@ -27,6 +28,7 @@ public static class SceneManager
         var old = ActiveScene;
         var doomed = new List<GameObject>(old.Roots);
         foreach (var go in doomed) GameObject.Destroy(go);
+        Popups.EndScene(old);
         var scene = new Scene(buildIndex, entry.name);
         ActiveScene = scene;
         Lifecycle.Build(() =>

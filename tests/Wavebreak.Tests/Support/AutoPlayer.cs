@@ -178,7 +178,8 @@ public sealed class AutoPlayer
         if (choiceDelay > 0f) return;
         var pick = buttons[random.Next(buttons.Count)];
         var target = pick.GetComponent<UIButton>();
-        if (target is null) return;
+        // A player reads the offers once they are in.
+        if (target is null || !target.Ready) return;
         BeginClick(target);
         Picks++;
         // Should the click miss (the panel still fading in), try again a little later.

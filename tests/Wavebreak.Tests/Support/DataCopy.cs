@@ -50,10 +50,12 @@ public sealed class DataCopy : IDisposable
     public static JsonNode Parse(string text) => JsonNode.Parse(text, documentOptions: Lenient)!;
 
     /// <summary>Loads the copy with one file replaced by <paramref name="text"/>; returns the problems (empty when it loaded).</summary>
-    public IReadOnlyList<string> LoadWith(string relativePath, string text)
+    public IReadOnlyList<string> LoadWith(string relativePath, string text) => LoadWith((relativePath, text));
+
+    /// <summary>Loads the copy with several files replaced at once; every file is put back afterwards.</summary>
+    public IReadOnlyList<string> LoadWith(params (string relativePath, string text)[] files)
     {
-        var path = Path.Combine(Root, relativePath);
-        File.WriteAllText(path, text);
+        foreach (var (relativePath, text) in files) File.WriteAllText(Path.Combine(Root, relativePath), text);
         try
         {
             var loader = new DataLoader(Root);
@@ -63,8 +65,16 @@ public sealed class DataCopy : IDisposable
         }
         finally
         {
-            File.WriteAllText(path, Original(relativePath));
+            foreach (var (relativePath, _) in files) File.WriteAllText(Path.Combine(Root, relativePath), Original(relativePath));
         }
+    }
+
+    /// <summary>One file's JSON as shipped, changed by <paramref name="mutate"/>.</summary>
+    public string Changed(string relativePath, Action<JsonNode> mutate)
+    {
+        var node = Parse(Original(relativePath));
+        mutate(node);
+        return node.ToJsonString();
     }
 
     /// <summary>
@@ -80,9 +90,7 @@ public sealed class DataCopy : IDisposable
     /// <summary>Loads the copy with one file's JSON changed by <paramref name="mutate"/>.</summary>
     public IReadOnlyList<string> LoadWith(string relativePath, Action<JsonNode> mutate)
     {
-        var node = Parse(Original(relativePath));
-        mutate(node);
-        return LoadWith(relativePath, node.ToJsonString());
+        return LoadWith(relativePath, Changed(relativePath, mutate));
     }
 
     public void Dispose()

@@ -43,6 +43,15 @@ public sealed class InputScriptTests
         Assert.Equal(new Vector2(960, 540), seen[1].pointer);
     }
 
+    [Fact]
+    public void A_move_only_moves_the_pointer()
+    {
+        var seen = Play("2:move@300x200", 4);
+        Assert.All(seen, s => Assert.False(s.pointerHeld));
+        Assert.Equal(new Vector2(300, 200), seen[1].pointer);
+        Assert.Equal(new Vector2(300, 200), seen[3].pointer);
+    }
+
     [Theory]
     [InlineData("Space", "does not start with a frame number")]
     [InlineData("0:Space", "does not start with a frame number")]
@@ -50,6 +59,7 @@ public sealed class InputScriptTests
     [InlineData("5:None", "unknown key")]
     [InlineData("5:D*0", "frame count")]
     [InlineData("5:click@100", "click@XxY")]
+    [InlineData("5:move@x5", "move@XxY")]
     [InlineData("5:resize@0x100", "resize@WxH")]
     [InlineData("5:resize@800x7681", "resize@WxH")]
     [InlineData("5:resize@800", "resize@WxH")]

@@ -102,6 +102,58 @@ public sealed class PoolManagerTests
         Assert.False(a.ActiveSelf);
         Assert.Empty(pool.objectPool["Spark"]);
     }
+
+    private static int Errors(string start) => Log.Captured.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith(start, StringComparison.Ordinal));
+
+    [Fact]
+    public void Guarded_takes_make_at_most_a_frames_worth_of_new_copies_and_say_so_once()
+    {
+        var (host, pool, spark) = Fixture();
+        var ember = new Template("Ember", _ => { });
+        var given = 0;
+        for (var i = 0; i < PoolManager.MaxNewPerFrame + 50; i++)
+            if (pool.TryGetObject(i % 2 == 0 ? spark : ember) is not null) given++;
+        Assert.Equal(PoolManager.MaxNewPerFrame, given);
+        // A copy waiting in the pool is no new copy: it is handed out whatever the frame's count.
+        var back = pool.GetObject(spark);
+        pool.PushObject(back);
+        Assert.Same(back, pool.TryGetObject(spark));
+
+        Assert.Null(pool.TryGetObject(spark));
+
+        // The next frame has its own count.
+        host.Step();
+        Assert.NotNull(pool.TryGetObject(spark));
+        Assert.Equal(1, Errors("PoolManager: more than 250 new objects asked for in one frame"));
+    }
+
+    [Fact]
+    public void A_template_gets_at_most_its_ceiling_of_copies_until_some_return_or_destroy_themselves()
+    {
+        var (host, pool, spark) = Fixture();
+        var copies = new List<GameObject>();
+        while (copies.Count < PoolManager.MaxCopies)
+        {
+            for (var i = 0; i < PoolManager.MaxNewPerFrame && copies.Count < PoolManager.MaxCopies; i++) copies.Add(pool.TryGetObject(spark)!);
+            host.Step();
+        }
+        Assert.Null(pool.TryGetObject(spark));
+        Assert.Null(pool.TryGetObject(spark));
+        // Other templates keep their own count.
+        Assert.NotNull(pool.TryGetObject(new Template("Ember", _ => { })));
+
+        pool.PushObject(copies[0]);
+        Assert.Same(copies[0], pool.TryGetObject(spark));
+        Assert.Null(pool.TryGetObject(spark));
+        GameObject.Destroy(copies[1]);
+        host.Step();
+        Assert.NotNull(pool.TryGetObject(spark));
+        Assert.Equal(1, Errors("PoolManager: Spark has 1000 copies out"));
+
+        // A clear starts the count again: the old copies go with the scene.
+        pool.ClearObject();
+        Assert.NotNull(pool.TryGetObject(spark));
+    }
 }
 
 public sealed class AutoPushIntoPoolTests

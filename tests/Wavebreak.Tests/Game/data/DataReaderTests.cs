@@ -85,6 +85,28 @@ public sealed class DataReaderTests
         public Part part = null!;
     }
 
+    /// <summary>A value whose default (0) breaks its rule: it has no default to fall back on.</summary>
+    public sealed class Gauge
+    {
+        [Above(0)]
+        public float scale;
+
+        [Between(0, 1)]
+        public float share = 0.5f;
+    }
+
+    [Theory]
+    [InlineData("""{ "scale": 2 }""", null)]
+    [InlineData("""{ "share": 1 }""", "Test.json: scale: missing field")]
+    [InlineData("""{ "scale": 0 }""", "Test.json: scale: must be above 0")]
+    [InlineData("""{ "scale": 2, "share": 2 }""", "Test.json: share: must lie in 0 .. 1")]
+    public void A_value_left_out_is_missing_when_its_default_breaks_its_rule(string json, string? line)
+    {
+        var loader = new DataLoader("/nowhere");
+        loader.Parse<Gauge>("Test.json", json);
+        Assert.Equal(line is null ? [] : new[] { line }, loader.Problems);
+    }
+
     private static (Sample? value, IReadOnlyList<string> problems) Read(string json)
     {
         var loader = new DataLoader("/nowhere");

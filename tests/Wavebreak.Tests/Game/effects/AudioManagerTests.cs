@@ -28,30 +28,41 @@ public sealed class AudioManagerTests
         public void Play(AudioClip clip, float volume) => plays.Add((clip.Name, volume, Time.FrameCount));
     }
 
-    private static (HeadlessHost host, AudioManager manager, RecordingBackend backend) Fixture(float coolDown, float frameTime = 1f / 60f)
+    /// <summary>A bare world with one audio manager of two channels over a recording backend; disposing it takes the backend away again.</summary>
+    private sealed class AudioWorld : IDisposable
     {
-        var host = TestGame.Bare(frameTime: frameTime);
-        var backend = new RecordingBackend();
-        Audio.Backend = backend;
-        var go = new GameObject("AudioManager");
-        var music = new GameObject("Music", go.Transform).AddComponent(new AudioSource { Volume = 0.25f });
-        var sound = new GameObject("Sound", go.Transform).AddComponent(new AudioSource { Volume = 0.75f });
-        var manager = go.AddComponent(new AudioManager { soundCoolDown = coolDown, musicAudioSource = music, soundAudioSource = sound });
-        return (host, manager, backend);
+        public readonly HeadlessHost host;
+        public readonly AudioManager manager;
+        public readonly RecordingBackend backend = new();
+
+        public AudioWorld(float coolDown, float frameTime)
+        {
+            host = TestGame.Bare(frameTime: frameTime);
+            // The backend outlives a world reset (a host sets it once), so it is put back by hand.
+            Audio.Backend = backend;
+            var go = new GameObject("AudioManager");
+            var music = new GameObject("Music", go.Transform).AddComponent(new AudioSource { Volume = 0.25f });
+            var sound = new GameObject("Sound", go.Transform).AddComponent(new AudioSource { Volume = 0.75f });
+            manager = go.AddComponent(new AudioManager { soundCoolDown = coolDown, musicAudioSource = music, soundAudioSource = sound });
+        }
+
+        public void Deconstruct(out HeadlessHost host, out AudioManager manager, out RecordingBackend backend) =>
+            (host, manager, backend) = (this.host, this.manager, this.backend);
+
+        public void Dispose() => Audio.Backend = null;
     }
+
+    private static AudioWorld Fixture(float coolDown, float frameTime = 1f / 60f) => new(coolDown, frameTime);
 
     [Fact]
     public void Two_requests_for_one_clip_in_one_frame_sound_once()
     {
-        var (host, _, backend) = Fixture(0.1f);
-        try
-        {
-            var clip = new AudioClip("ballBrickBounce", Tone);
-            new GameObject("Ball").AddComponent(new Requester { clip = clip, perFrame = 2 });
-            host.Step();
-            Assert.Single(backend.plays);
-        }
-        finally { Audio.Backend = null; }
+        using var world = Fixture(0.1f);
+        var (host, _, backend) = world;
+        var clip = new AudioClip("ballBrickBounce", Tone);
+        new GameObject("Ball").AddComponent(new Requester { clip = clip, perFrame = 2 });
+        host.Step();
+        Assert.Single(backend.plays);
     }
 
     [Theory]
@@ -62,71 +73,59 @@ public sealed class AudioManagerTests
     public void A_clip_requested_every_frame_restarts_only_after_its_cool_down(float coolDown, int fps, float seconds)
     {
         var frame = 1f / fps;
-        var (host, _, backend) = Fixture(coolDown, frame);
-        try
-        {
-            var clip = new AudioClip("ballBrickBounce", Tone);
-            new GameObject("Ball").AddComponent(new Requester { clip = clip });
-            host.RunSeconds(seconds);
+        using var world = Fixture(coolDown, frame);
+        var (host, _, backend) = world;
+        var clip = new AudioClip("ballBrickBounce", Tone);
+        new GameObject("Ball").AddComponent(new Requester { clip = clip });
+        host.RunSeconds(seconds);
 
-            // The entry leaves at the first frame whose summed frame times reach the cool-down, so each
-            // restart comes between the cool-down and one frame later.
-            Assert.Equal(1, backend.plays[0].frame);
-            Assert.True(backend.plays.Count >= (int)(seconds / (Math.Max(coolDown, frame) + frame)));
-            for (var i = 1; i < backend.plays.Count; i++)
-            {
-                var gap = (backend.plays[i].frame - backend.plays[i - 1].frame) * frame;
-                Assert.InRange(gap, Math.Max(coolDown, frame) - 1e-4f, Math.Max(coolDown, frame) + frame + 1e-4f);
-            }
+        // The entry leaves at the first frame whose summed frame times reach the cool-down, so each
+        // restart comes between the cool-down and one frame later.
+        Assert.Equal(1, backend.plays[0].frame);
+        Assert.True(backend.plays.Count >= (int)(seconds / (Math.Max(coolDown, frame) + frame)));
+        for (var i = 1; i < backend.plays.Count; i++)
+        {
+            var gap = (backend.plays[i].frame - backend.plays[i - 1].frame) * frame;
+            Assert.InRange(gap, Math.Max(coolDown, frame) - 1e-4f, Math.Max(coolDown, frame) + frame + 1e-4f);
         }
-        finally { Audio.Backend = null; }
     }
 
     [Fact]
     public void Different_clips_do_not_block_each_other()
     {
-        var (host, manager, backend) = Fixture(0.5f);
-        try
-        {
-            var bounce = new AudioClip("ballBrickBounce", Tone);
-            var death = new AudioClip("brickDeath", Tone);
-            manager.PlaySound(bounce, AudioSourceType.Sound);
-            manager.PlaySound(death, AudioSourceType.Sound);
-            manager.PlaySound(bounce, AudioSourceType.Sound);
-            Assert.Equal(new[] { "ballBrickBounce", "brickDeath" }, backend.plays.ConvertAll(p => p.clip));
-            Assert.Equal(2, manager.audioList.Count);
-        }
-        finally { Audio.Backend = null; }
+        using var world = Fixture(0.5f);
+        var (host, manager, backend) = world;
+        var bounce = new AudioClip("ballBrickBounce", Tone);
+        var death = new AudioClip("brickDeath", Tone);
+        manager.PlaySound(bounce, AudioSourceType.Sound);
+        manager.PlaySound(death, AudioSourceType.Sound);
+        manager.PlaySound(bounce, AudioSourceType.Sound);
+        Assert.Equal(new[] { "ballBrickBounce", "brickDeath" }, backend.plays.ConvertAll(p => p.clip));
+        Assert.Equal(2, manager.audioList.Count);
     }
 
     [Fact]
     public void A_blocked_request_is_lost_not_queued()
     {
-        var (host, manager, backend) = Fixture(0.1f);
-        try
-        {
-            var clip = new AudioClip("brickDeath", Tone);
-            manager.PlaySound(clip, AudioSourceType.Sound);
-            host.Step(2);
-            manager.PlaySound(clip, AudioSourceType.Sound);
-            host.RunSeconds(1f);
-            Assert.Single(backend.plays);
-            Assert.Empty(manager.audioList);
-        }
-        finally { Audio.Backend = null; }
+        using var world = Fixture(0.1f);
+        var (host, manager, backend) = world;
+        var clip = new AudioClip("brickDeath", Tone);
+        manager.PlaySound(clip, AudioSourceType.Sound);
+        host.Step(2);
+        manager.PlaySound(clip, AudioSourceType.Sound);
+        host.RunSeconds(1f);
+        Assert.Single(backend.plays);
+        Assert.Empty(manager.audioList);
     }
 
     [Fact]
     public void Clips_compare_by_identity_not_by_name()
     {
-        var (_, manager, backend) = Fixture(1f);
-        try
-        {
-            manager.PlaySound(new AudioClip("same", Tone), AudioSourceType.Sound);
-            manager.PlaySound(new AudioClip("same", Tone), AudioSourceType.Sound);
-            Assert.Equal(2, backend.plays.Count);
-        }
-        finally { Audio.Backend = null; }
+        using var world = Fixture(1f);
+        var (_, manager, backend) = world;
+        manager.PlaySound(new AudioClip("same", Tone), AudioSourceType.Sound);
+        manager.PlaySound(new AudioClip("same", Tone), AudioSourceType.Sound);
+        Assert.Equal(2, backend.plays.Count);
     }
 
     [Theory]
@@ -134,48 +133,39 @@ public sealed class AudioManagerTests
     [InlineData(AudioSourceType.Music, 0.25f)]
     public void Each_type_plays_on_its_own_channel(AudioSourceType type, float channelVolume)
     {
-        var (_, manager, backend) = Fixture(0f);
-        try
-        {
-            manager.PlaySound(new AudioClip("pointerClickDown", Tone), type);
-            var play = Assert.Single(backend.plays);
-            Assert.Equal(channelVolume, play.volume, 4);
-        }
-        finally { Audio.Backend = null; }
+        using var world = Fixture(0f);
+        var (_, manager, backend) = world;
+        manager.PlaySound(new AudioClip("pointerClickDown", Tone), type);
+        var play = Assert.Single(backend.plays);
+        Assert.Equal(channelVolume, play.volume, 4);
     }
 
     [Fact]
     public void An_unknown_channel_logs_and_plays_nothing_but_still_blocks_the_clip()
     {
-        var (_, manager, backend) = Fixture(1f);
-        try
-        {
-            var clip = new AudioClip("pointerEnter", Tone);
-            Assert.Null(manager.GetAudioSourceByType((AudioSourceType)7));
-            Assert.True(Log.Contains("Cant find AudioSource"));
+        using var world = Fixture(1f);
+        var (_, manager, backend) = world;
+        var clip = new AudioClip("pointerEnter", Tone);
+        Assert.Null(manager.GetAudioSourceByType((AudioSourceType)7));
+        Assert.True(Log.Contains("Cant find AudioSource"));
 
-            manager.PlaySound(clip, (AudioSourceType)7);
-            manager.PlaySound(clip, AudioSourceType.Sound);
-            Assert.Empty(backend.plays);
-            Assert.False(manager.CheckQueueAvaliable(clip));
-        }
-        finally { Audio.Backend = null; }
+        manager.PlaySound(clip, (AudioSourceType)7);
+        manager.PlaySound(clip, AudioSourceType.Sound);
+        Assert.Empty(backend.plays);
+        Assert.False(manager.CheckQueueAvaliable(clip));
     }
 
     [Fact]
     public void Throttle_keeps_running_while_game_time_is_stopped()
     {
-        var (host, manager, backend) = Fixture(0.1f);
-        try
-        {
-            var clip = new AudioClip("pointerClickDown", Tone);
-            Time.TimeScale = 0f;
-            manager.PlaySound(clip, AudioSourceType.Sound);
-            host.RunSeconds(0.2f);
-            manager.PlaySound(clip, AudioSourceType.Sound);
-            Assert.Equal(2, backend.plays.Count);
-        }
-        finally { Audio.Backend = null; }
+        using var world = Fixture(0.1f);
+        var (host, manager, backend) = world;
+        var clip = new AudioClip("pointerClickDown", Tone);
+        Time.TimeScale = 0f;
+        manager.PlaySound(clip, AudioSourceType.Sound);
+        host.RunSeconds(0.2f);
+        manager.PlaySound(clip, AudioSourceType.Sound);
+        Assert.Equal(2, backend.plays.Count);
     }
 
     [Fact]

@@ -168,9 +168,7 @@ public sealed class RunFlowTests
         Assert.Empty(level.currentBrickGroup);
 
         // The pick starts the next wave.
-        host.Step();
-        var offer = UIManager.Instance.upgradePanel.currentUpgradeButtons[0];
-        offer.GetComponent<UIButton>()!.Press();
+        host.TakeOffer(0);
         Assert.True(host.RunUntil(() => level.levelState == LevelState.Waving, 20f));
         Assert.Equal(2, level.currentWave);
         Assert.Equal(2, log.events.Count(e => e.name == "WaveStart"));
@@ -303,6 +301,26 @@ public sealed class RunFlowTests
     // Frames from the one that ends a wave to the one that reaches its verdict, with the attack off.
     private const int VerdictFrames = 119;
 
+    [Theory]
+    [InlineData("Wave 1")]
+    [InlineData("Ready")]
+    [InlineData("3")]
+    [InlineData("1")]
+    public void Leaving_during_the_countdown_takes_its_flying_texts_along(string leaveAt)
+    {
+        var (host, _) = AtStartScreen();
+        var fly = new FlyTextLog(host);
+        StartButton().Press();
+        Assert.True(host.RunUntil(() => fly.texts.Contains(leaveAt), 20f));
+
+        host.Tap(Key.Escape);
+        var map = GameData.Current.Run.GameConfig.mapSceneIndex;
+        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == map, 3f));
+        Assert.Empty(Popups.Active);
+        host.RunSeconds(1f);
+        Assert.Empty(Popups.Active);
+    }
+
     [Fact]
     public void Escape_on_the_start_screen_does_nothing()
     {
@@ -393,8 +411,7 @@ public sealed class RunFlowTests
         PlayerManager.Instance.currentScore = 1_000_000;
         level.currentWaveTime = 0.01f;
         Assert.True(host.RunUntil(() => Index(log, "AfterWaveEnd") >= 0, 60f));
-        host.Step();
-        UIManager.Instance.upgradePanel.currentUpgradeButtons[0].GetComponent<UIButton>()!.Press();
+        host.TakeOffer(0);
         Assert.True(host.RunUntil(() => log.events.Count(e => e.name == "BeforeWaveStart") == 2, 5f));
 
         host.Tap(Key.Escape);
@@ -437,8 +454,7 @@ public sealed class RunFlowTests
             PlayerManager.Instance.currentScore = level.currentWaveData.targetScore;
             host.Tap(Key.K);
             Assert.True(host.RunUntil(() => log.events.Count(e => e.name == "AfterWaveEnd") == wave, 60f));
-            host.Step();
-            UIManager.Instance.upgradePanel.currentUpgradeButtons[0].GetComponent<UIButton>()!.Press();
+            host.TakeOffer(0);
             Assert.True(host.RunUntil(() => level.levelState == LevelState.Waving, 20f));
         }
         Assert.Equal(6, level.currentWave);

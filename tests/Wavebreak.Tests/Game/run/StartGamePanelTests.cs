@@ -74,6 +74,26 @@ public class StartGamePanelTests
         Assert.Equal(new[] { 1, 2, 1 }, shown);
     }
 
+    [Theory]
+    [InlineData(1, Key.Right, Key.Enter)]
+    [InlineData(2, Key.Right, Key.Right, Key.Enter)]
+    [InlineData(1, Key.Right, Key.Right, Key.Left, Key.Enter)]
+    [InlineData(0, Key.Left, Key.Enter)]
+    [InlineData(1, Key.Up, Key.Up, Key.Right, Key.Down, Key.Enter)]
+    public void Left_and_right_change_the_character_so_enter_starts_with_the_one_shown(int character, params Key[] keys)
+    {
+        var w = new StartScreenWorld();
+        foreach (var key in keys)
+        {
+            w.Host.Tap(key);
+            w.Host.Step();
+        }
+
+        Assert.True(GameManager.Instance.IsChangingLevel, "Enter did not start the run");
+        Assert.Equal(character, w.Panel.currentIndex);
+        Assert.Same(w.Characters[character].characterUpgrade, w.Panel.startUpgrade);
+    }
+
     [Fact]
     public void With_one_character_both_arrows_are_unusable()
     {

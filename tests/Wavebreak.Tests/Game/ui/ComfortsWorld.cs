@@ -56,7 +56,10 @@ public sealed class ComfortsWorld
         return w;
     }
 
-    /// <summary>Ends the live wave now, at or above the target if <paramref name="win"/>, and runs until the choice is open or the run is lost.</summary>
+    /// <summary>
+    /// Ends the live wave now, at or above the target if <paramref name="win"/>, and runs until the
+    /// choice is open with its offers in (their entrance over) or the run is lost.
+    /// </summary>
     public void EndWave(bool win)
     {
         Level.currentWaveTime = 0.01f;
@@ -65,6 +68,7 @@ public sealed class ComfortsWorld
         else Assert.True(PlayerManager.Instance.currentScore < Level.currentWaveData.targetScore);
         Assert.True(Host.RunUntil(() => win ? ChoiceOpen : RunStats.Instance.Lost, 60f));
         Host.Step();
+        if (win) Host.AwaitOffers();
     }
 
     public static bool ChoiceOpen => UIManager.Instance.upgradePanel.panel.ActiveSelf;

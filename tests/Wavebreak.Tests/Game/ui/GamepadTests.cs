@@ -114,20 +114,24 @@ public sealed class GamepadTests
         Assert.True(start.Focused);
         Assert.False(ComfortsWorld.Pause.InRun);
 
-        // The left arrow is greyed on the first character, so left finds nothing and the focus stays.
-        Assert.False(panel.L_Button.Interactable);
+        // Left and right change the character at once; the left arrow is greyed on the first one.
         w.TapButton(PadButton.DPadLeft);
+        Assert.Equal(0, panel.currentIndex);
+        w.TapButton(PadButton.DPadRight);
+        Assert.Equal(1, panel.currentIndex);
         Assert.True(start.Focused);
 
-        w.TapButton(PadButton.DPadRight);
-        Assert.True(panel.R_Button.Focused);
+        // Up goes to the character row, where left and right take the focus with them.
+        w.TapButton(PadButton.DPadUp);
         Assert.False(start.Focused);
-        w.TapButton(PadButton.A);
-        Assert.Equal(1, panel.currentIndex);
         w.TapButton(PadButton.DPadLeft);
-        Assert.True(panel.L_Button.Focused);
-        w.TapButton(PadButton.A);
         Assert.Equal(0, panel.currentIndex);
+        Assert.True(panel.L_Button.Focused);
+        w.TapButton(PadButton.DPadRight);
+        Assert.Equal(1, panel.currentIndex);
+        Assert.True(panel.R_Button.Focused);
+        w.TapButton(PadButton.A);
+        Assert.Equal(2, panel.currentIndex);
         w.TapButton(PadButton.DPadDown);
         Assert.True(start.Focused);
         w.TapButton(PadButton.A);

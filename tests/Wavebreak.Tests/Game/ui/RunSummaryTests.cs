@@ -144,4 +144,25 @@ public sealed class RunSummaryTests
         Assert.True(panel.moreLabel.GameObject.ActiveSelf);
         Assert.Equal("+2 more", panel.moreLabel.Text);
     }
+
+    [Fact]
+    public void A_summary_asked_for_more_chips_than_its_ceiling_makes_only_the_ceiling_and_says_so_once()
+    {
+        TestGame.Boot();
+        var comforts = GameData.Current.Interface.Comforts;
+        var asked = comforts.summary.maxChips;
+        comforts.summary.maxChips = int.MaxValue;
+        try
+        {
+            var ui = new GameObject("SecondInterface");
+            ComfortsBuilder.Build(ui, comforts);
+            Assert.Equal(RunSummaryPanel.MaxChips, ui.GetComponentInChildren<RunSummaryPanel>(includeInactive: true)!.chips.Count);
+            Assert.Single(Log.Captured, l => l.Level == LogLevel.Error
+                && l.Text == "RunSummaryPanel: 2147483647 upgrade chips were asked for; the summary makes at most 64");
+        }
+        finally
+        {
+            comforts.summary.maxChips = asked;
+        }
+    }
 }

@@ -151,6 +151,7 @@ public sealed class UpgradePanelTests
         level.currentWaveTime = 0.01f;
         PlayerManager.Instance.currentScore = 1_000_000;
         Assert.True(host.RunUntil(() => Buttons.Count > 0, 60f));
+        host.AwaitOffers();
         var waves = 0;
         LevelEventManager.BeforeWaveStartEvent += () => waves++;
 
@@ -166,6 +167,110 @@ public sealed class UpgradePanelTests
         Assert.False(UIManager.Instance.backGroundPanel.panel.ActiveSelf);
         Assert.True(host.RunUntil(() => waves == 1, 1f));
         Assert.Equal(2, level.currentWave);
+    }
+
+    /// <summary>Plays the first wave to a win with a catalogue of <paramref name="offers"/> and runs to the frame the choice opens.</summary>
+    private static HeadlessHost ToChoice(int offers)
+    {
+        var host = TestGame.Boot();
+        host.Step();
+        GameObject.Find("StartButton")!.GetComponent<UIButton>()!.Press();
+        var level = LevelManager.Instance;
+        Assert.True(host.RunUntil(() => level.levelState == LevelState.Waving, 20f));
+        UpgradeManager.Instance.upgradeConfig = Catalogue(offers);
+        level.currentWaveTime = 0.01f;
+        PlayerManager.Instance.currentScore = 1_000_000;
+        Assert.True(host.RunUntil(() => Buttons.Count > 0, 60f));
+        return host;
+    }
+
+    private static System.Numerics.Vector2 Centre(UpgradeButton card)
+    {
+        var (min, max) = card.GetComponent<UIButton>()!.ScreenRect;
+        return (min + max) * 0.5f;
+    }
+
+    public enum EarlyPress
+    {
+        Space,
+        Enter,
+        PointerHeldOver,
+    }
+
+    [Theory]
+    [InlineData(EarlyPress.Space)]
+    [InlineData(EarlyPress.Enter)]
+    [InlineData(EarlyPress.PointerHeldOver)]
+    public void Presses_that_begin_during_the_offers_entrance_take_nothing(EarlyPress press)
+    {
+        var host = ToChoice(offers: 3);
+        var owned = UpgradeManager.Instance.playerUpgrades.Count;
+        var first = Buttons[0].GetComponent<UIButton>()!;
+        if (press == EarlyPress.PointerHeldOver)
+        {
+            // Pressed as the cards come in, released once they are in.
+            host.PointerMove(Centre(Buttons[0]));
+            host.PointerDown();
+            host.RunSeconds(0.6f);
+            host.PointerUp();
+            host.Step();
+        }
+        else
+        {
+            // Twice in the entrance: a first press would focus a card, a second take it.
+            var key = press == EarlyPress.Space ? Key.Space : Key.Enter;
+            host.Tap(key);
+            host.Step(10);
+            host.Tap(key);
+            host.RunSeconds(0.6f);
+        }
+
+        Assert.Equal(owned, UpgradeManager.Instance.playerUpgrades.Count);
+        Assert.Equal(3, Buttons.Count);
+        Assert.True(first.Ready);
+        if (press != EarlyPress.PointerHeldOver) Assert.All(Buttons, b => Assert.False(b.GetComponent<UIButton>()!.Focused));
+
+        // Once in, a fresh press takes a card as before.
+        if (press == EarlyPress.PointerHeldOver)
+        {
+            host.Click(first);
+        }
+        else
+        {
+            var key = press == EarlyPress.Space ? Key.Space : Key.Enter;
+            host.Tap(key);
+            host.Step();
+            host.Tap(key);
+        }
+        Assert.Equal(owned + 1, UpgradeManager.Instance.playerUpgrades.Count);
+    }
+
+    [Fact]
+    public void The_pointer_and_the_keys_share_one_focus_so_one_card_is_highlighted_and_enter_takes_it()
+    {
+        var host = ToChoice(offers: 3);
+        host.AwaitOffers();
+        var cards = Buttons.ToList();
+        List<UpgradeButton> Highlighted() => cards.Where(c => c.GetComponent<UIButton>()!.Focused || c.GetComponent<OutlineButton>()!.cursorStay).ToList();
+
+        // The keys put the focus on the first card, then the pointer comes over the second.
+        host.Tap(Key.Right);
+        host.Step();
+        Assert.Equal(new[] { cards[0] }, Highlighted());
+        host.PointerMove(Centre(cards[1]));
+        host.Step();
+        Assert.Equal(new[] { cards[1] }, Highlighted());
+
+        // A key moves the focus on; the card under the still pointer lets its hover go.
+        host.Tap(Key.Right);
+        host.Step();
+        var focused = Assert.Single(Highlighted());
+        Assert.NotSame(cards[1], focused);
+        host.RunSeconds(0.3f);
+        Assert.Equal(1f, cards[1].Transform.LocalScale.X, 2);
+
+        host.Tap(Key.Enter);
+        Assert.Contains(focused.upgradeData, UpgradeManager.Instance.playerUpgrades);
     }
 
     [Fact]

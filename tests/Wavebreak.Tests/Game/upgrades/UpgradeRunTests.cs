@@ -62,7 +62,7 @@ public sealed class UpgradeRunTests
         Assert.Equal(buttons.Count, buttons.Select(b => b.upgradeData).Distinct().Count());
 
         var pick = buttons[0].upgradeData;
-        buttons[0].GetComponent<UIButton>()!.Press();
+        host.TakeOffer(0);
 
         Assert.Contains(pick, UpgradeManager.Instance.playerUpgrades);
         Assert.Empty(buttons);

@@ -6,10 +6,13 @@ namespace Wavebreak.Tests;
 public sealed class WaveConfigDataTests(DataCopy copy) : IClassFixture<DataCopy>
 {
     [Theory]
-    [InlineData("GameConfigs/LevelSpawnManager.json", "maxColume", "0", "GameConfigs/LevelSpawnManager.json: maxColume: must be at least 1")]
+    [InlineData("GameConfigs/LevelSpawnManager.json", "maxColume", "0", "GameConfigs/LevelSpawnManager.json: maxColume: must lie in 1 .. 64")]
     [InlineData("GameConfigs/LevelSpawnManager.json", "brick_Attack", "\"Brick_Nope\"", "GameConfigs/LevelSpawnManager.json: brick_Attack: unknown template 'Brick_Nope'")]
-    [InlineData("GameConfigs/LevelManager.json", "heldLineCount", "0", "GameConfigs/LevelManager.json: heldLineCount: must be at least 1")]
-    [InlineData("GameConfigs/LevelManager.json", "startWave", "-1", "GameConfigs/LevelManager.json: startWave: must not be negative")]
+    [InlineData("GameConfigs/LevelSpawnManager.json", "maxColume", "2147483647", "GameConfigs/LevelSpawnManager.json: maxColume: must lie in 1 .. 64")]
+    [InlineData("GameConfigs/LevelManager.json", "heldLineCount", "0", "GameConfigs/LevelManager.json: heldLineCount: must lie in 1 .. 20")]
+    [InlineData("GameConfigs/LevelManager.json", "heldLineCount", "21", "GameConfigs/LevelManager.json: heldLineCount: must lie in 1 .. 20")]
+    [InlineData("GameConfigs/LevelManager.json", "startWave", "-1", "GameConfigs/LevelManager.json: startWave: must lie in 0 .. 9999")]
+    [InlineData("GameConfigs/LevelManager.json", "startWave", "2147483647", "GameConfigs/LevelManager.json: startWave: must lie in 0 .. 9999")]
     [InlineData("GameConfigs/LevelManager.json", "brickGroupTemplate", "\"Nope\"", "GameConfigs/LevelManager.json: brickGroupTemplate: unknown template 'Nope'")]
     public void Bad_wave_values_are_refused_naming_file_and_field(string file, string field, string value, string problem)
     {

@@ -151,6 +151,17 @@ public sealed class WaveGenerationTests
     }
 
     [Fact]
+    public void A_column_count_past_its_ceiling_lays_lines_in_the_ceilings_columns_and_says_so_once()
+    {
+        var g = Generator(maxColume: int.MaxValue);
+        var lines = g.GetWaveSpawnData(3).Concat(g.GetWaveSpawnData(4)).ToList();
+        Assert.NotEmpty(lines);
+        Assert.All(lines.SelectMany(l => l.brickSpawnInfos), b => Assert.InRange(b.posX, -4f, -4f + LevelSpawnManager.MaxColumns - 1));
+        Assert.Single(Log.Captured, l => l.Level == LogLevel.Error
+            && l.Text == "LevelSpawnManager: 2147483647 columns were asked for; lines stand in at most 64");
+    }
+
+    [Fact]
     public void First_lines_step_up_from_below_start_pos_y_and_later_lines_stand_at_the_line_count()
     {
         var g = Generator(startPosY: 2f, heldLineCount: 5);

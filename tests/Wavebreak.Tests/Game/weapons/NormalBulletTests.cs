@@ -37,6 +37,20 @@ public sealed class NormalBulletTests
         Assert.Equal(count + 1, WeaponWorld.Normal.launchTimeThisWave);
     }
 
+    [Theory]
+    [InlineData(2147483647f)]
+    [InlineData(1e30f)]
+    [InlineData(101f)]
+    public void A_burst_never_fires_more_than_its_ceiling_and_says_so_once(float number)
+    {
+        WeaponWorld.Start();
+        WeaponWorld.SetAttribute(AttributeType.NormalBulletNumber, number);
+        Assert.Equal(NormalBulletManager.MaxBurst, Fired(() => WeaponWorld.Normal.Launch(false)));
+        Assert.Equal(NormalBulletManager.MaxBurst, Fired(() => WeaponWorld.Normal.Launch(false)));
+        Assert.Single(Log.Captured, l => l.Level == LogLevel.Error && l.Text.StartsWith("NormalBulletManager: a burst of ", StringComparison.Ordinal)
+            && l.Text.EndsWith("bullets was asked for; each burst fires at most 100", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void With_the_extra_upgrade_every_four_bursts_of_a_wave_add_one_bullet_and_death_bursts_advance_the_count()
     {

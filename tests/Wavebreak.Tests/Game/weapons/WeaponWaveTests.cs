@@ -56,8 +56,7 @@ public sealed class WeaponWaveTests
 
         PlayerManager.Instance.currentScore = Math.Max(PlayerManager.Instance.currentScore, level.currentWaveData.targetScore);
         Assert.True(w.Host.RunUntil(() => UIManager.Instance.upgradePanel.currentUpgradeButtons.Count > 0, 60f), "no upgrade offer");
-        w.Host.Step();
-        UIManager.Instance.upgradePanel.currentUpgradeButtons[0].GetComponent<UIButton>()!.Press();
+        w.Host.TakeOffer(0);
         Assert.True(w.Host.RunUntil(() => outAtNextWave >= 0, 20f));
         Assert.Equal(0, outAtNextWave);
 

@@ -1,4 +1,7 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Wavebreak.Desktop.Sound;
+using Wavebreak.Game;
 using Wavebreak.Runtime;
 using Xunit;
 
@@ -60,19 +63,19 @@ public sealed class MusicRecipeTests
 
     public static TheoryData<string, Action<MusicRecipe>> BrokenRecipes() => new()
     {
-        { "tempo: 10 is outside 40..240", r => r.tempo = 10f },
-        { "bars: 0 is outside 1..64", r => r.bars = 0 },
-        { "volume: 0 is outside 0..1", r => r.volume = 0f },
-        { "echoFeedback: 1 is outside 0..0.9", r => r.echoFeedback = 1f },
-        { "voices: a loop needs at least one voice", r => r.voices.Clear() },
+        { "tempo: must lie in 40 .. 240", r => r.tempo = 10f },
+        { "bars: must lie in 1 .. 64", r => r.bars = 0 },
+        { "volume: must be above 0", r => r.volume = 0f },
+        { "echoFeedback: must lie in 0 .. 0.9", r => r.echoFeedback = 1f },
+        { "voices: needs at least one entry", r => r.voices.Clear() },
         { "voices[0].pattern: 3 steps do not divide the loop's 8", r => r.voices[0].pattern = "A3 - ." },
         { "voices[0].pattern: step 2: 'Q3' is not a note", r => r.voices[0].pattern = "A3 Q3 . ." },
         { "voices[0].pattern: the pattern is empty", r => r.voices[0].pattern = "  " },
         { "voices[0].pattern: the pattern has no steps", r => r.voices[0].pattern = "| |" },
         { "voices[1].hitNote: 'kick' is not a note", r => r.voices.Add(new MusicVoice { pattern = "x . . .", hitNote = "kick" }) },
-        { "voices[0].sustain: 2 is outside 0..1", r => r.voices[0].sustain = 2f },
+        { "voices[0].sustain: must lie in 0 .. 1", r => r.voices[0].sustain = 2f },
         { "voices[0].lowpass: 5 is neither 0 nor within 20..20000 Hz", r => r.voices[0].lowpass = 5f },
-        { "voices[0].pitchDropTime: 0 is outside 0..2 seconds", r => r.voices[0].pitchDropTime = 0f },
+        { "voices[0].pitchDropTime: must be above 0", r => r.voices[0].pitchDropTime = 0f },
     };
 
     [Theory]
@@ -95,5 +98,28 @@ public sealed class MusicRecipeTests
         Assert.Empty(MusicLoops.StartScreen().Check());
         Assert.Empty(MusicLoops.Battle().Check());
         Assert.Empty(Small().Check());
+    }
+
+    [Fact]
+    public void The_games_data_loader_reads_a_loop_as_it_is_written_and_refuses_a_broken_one_by_file_and_field()
+    {
+        var options = new JsonSerializerOptions { IncludeFields = true, IgnoreReadOnlyProperties = true, Converters = { new JsonStringEnumConverter() } };
+        var loader = new DataLoader(Path.GetTempPath());
+
+        var read = loader.Parse<MusicRecipe>("GameConfigs/Music.json", JsonSerializer.Serialize(MusicLoops.Battle(), options));
+
+        Assert.Empty(loader.Problems);
+        Assert.Equal(MusicSynth.Render(MusicLoops.Battle()), MusicSynth.Render(read!));
+
+        var broken = MusicLoops.Battle();
+        broken.voices[0].pattern = "X . . Y X . . . X . . . X . . x";
+        broken.voices[1].release = -1f;
+        Assert.Null(loader.Parse<MusicRecipe>("GameConfigs/Music.json", JsonSerializer.Serialize(broken, options)));
+        Assert.Equal(
+            [
+                "GameConfigs/Music.json: voices[0].pattern: step 4: 'Y' is not a note (C4, F#3, Bb2, chords joined by +), '-', '.', 'x' or 'X'",
+                "GameConfigs/Music.json: voices[1].release: must lie in 0 .. 8",
+            ],
+            loader.Problems);
     }
 }

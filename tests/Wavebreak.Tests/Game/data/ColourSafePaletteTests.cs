@@ -1,0 +1,121 @@
+using Wavebreak.Runtime;
+using Xunit;
+using static Wavebreak.Tests.ColourVision;
+
+namespace Wavebreak.Tests;
+
+/// <summary>
+/// The colour-safe palette for brick kinds and upgrade tiers: every pair stays apart, and apart from what
+/// it is drawn on, under normal vision and the three common colour blindnesses. The values are proposed
+/// for Templates/Bricks.json and GameConfigs/UpgradeConfig.json, shown when the player turns the palette on.
+/// </summary>
+public sealed class ColourSafePaletteTests
+{
+    /// <summary>The battle's background (GameConfig backgroundColor) and the upgrade card's plate.</summary>
+    public const string Field = "#0A1022";
+
+    public const string CardPlate = "#16213F";
+
+    /// <summary>
+    /// Brick kinds apart by lightness as much as by hue: a mid violet, a mid vermilion, a light amber, a
+    /// light cyan. The mark is drawn on the brick in a dark ink, so a kind never rests on its colour alone.
+    /// </summary>
+    public static readonly (string kind, string colour, ShapeKind? mark)[] Bricks =
+    [
+        ("Brick_Normal", "#7560E0", null),
+        ("Brick_Attack", "#DC4A1A", ShapeKind.Triangle),
+        ("Brick_Defense", "#FFC31F", ShapeKind.Diamond),
+        ("Brick_Revive", "#12D5F5", ShapeKind.Ring),
+    ];
+
+    /// <summary>Upgrade tiers from common to rarest: white, sky blue, indigo, vermilion, gold.</summary>
+    public static readonly (string tier, string colour)[] Tiers =
+    [
+        ("Basic", "#F2F5F9"),
+        ("Advance", "#55C2F2"),
+        ("Expert", "#7466F0"),
+        ("Multiple", "#E2561A"),
+        ("Final", "#FFBE1F"),
+    ];
+
+    public const double BrickSpacing = 0.2;
+    public const double TierSpacing = 0.15;
+    public const double BackdropSpacing = 0.3;
+
+    public static TheoryData<Vision> Visions() => [.. All];
+
+    private static List<(string, Color)> Palette(IEnumerable<(string name, string hex)> entries) => [.. entries.Select(e => (e.name, Hex(e.hex)))];
+
+    private static void AssertApart(List<(string, Color)> palette, string backdrop, double spacing, Vision vision)
+    {
+        var (d, a, b) = ClosestPair(palette, vision);
+        Assert.True(d >= spacing, $"{a} and {b} are only {d:0.000} apart under {vision}");
+        foreach (var (name, colour) in palette)
+        {
+            var fromBackdrop = Distance(colour, Hex(backdrop), vision);
+            Assert.True(fromBackdrop >= BackdropSpacing, $"{name} is only {fromBackdrop:0.000} from its backdrop under {vision}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Visions))]
+    public void Brick_kinds_stay_apart_under_every_kind_of_colour_vision(Vision vision) =>
+        AssertApart(Palette(Bricks.Select(b => (b.kind, b.colour))), Field, BrickSpacing, vision);
+
+    [Theory]
+    [MemberData(nameof(Visions))]
+    public void Upgrade_tiers_stay_apart_under_every_kind_of_colour_vision(Vision vision) =>
+        AssertApart(Palette(Tiers), CardPlate, TierSpacing, vision);
+
+    [Fact]
+    public void Every_marked_kind_has_a_shape_of_its_own()
+    {
+        var marks = Bricks.Where(b => b.mark is not null).Select(b => b.mark).ToList();
+        Assert.Equal(Bricks.Length - 1, marks.Count);
+        Assert.Equal(marks.Count, marks.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("bricks", Vision.Protanopia, "Brick_Defense", "Brick_Revive")]
+    [InlineData("tiers", Vision.Deuteranopia, "Advance", "Expert")]
+    public void The_colours_before_the_palette_run_together_where_the_check_says(string which, Vision vision, string first, string second)
+    {
+        // As the data files hold them today.
+        var today = which == "bricks"
+            ? Palette([("Brick_Normal", "#8C72F8"), ("Brick_Attack", "#F25A64"), ("Brick_Defense", "#F3B53F"), ("Brick_Revive", "#43D18C")])
+            : Palette([("Basic", "#D8E2EC"), ("Advance", "#5CB8FF"), ("Expert", "#C27BFF"), ("Multiple", "#FFB347"), ("Final", "#FFD84A")]);
+
+        var (d, a, b) = ClosestPair(today, vision);
+
+        Assert.Equal((first, second), (a, b));
+        Assert.True(d < 0.085, $"{a} and {b} are {d:0.000} apart");
+        Assert.True(ClosestPair(today, Vision.Normal).distance > 0.085);
+    }
+
+    [Fact]
+    public void The_simulations_keep_greys_and_take_away_the_axis_each_blindness_lacks()
+    {
+        var reach = new Dictionary<Vision, (double a, double b)>();
+        foreach (var vision in All)
+        {
+            var grey = Simulate(new Color(0.5f, 0.5f, 0.5f), vision);
+            Assert.Equal(grey.r, grey.g, 6);
+            Assert.Equal(grey.g, grey.b, 6);
+            double maxA = 0, maxB = 0;
+            for (var r = 0; r <= 255; r += 15)
+                for (var g = 0; g <= 255; g += 15)
+                    for (var b = 0; b <= 255; b += 15)
+                    {
+                        var lab = OkLab(new Color(r / 255f, g / 255f, b / 255f), vision);
+                        maxA = Math.Max(maxA, Math.Abs(lab.a));
+                        maxB = Math.Max(maxB, Math.Abs(lab.b));
+                    }
+            reach[vision] = (maxA, maxB);
+        }
+
+        Assert.True(reach[Vision.Normal].a > 0.25 && reach[Vision.Normal].b > 0.3);
+        foreach (var v in new[] { Vision.Protanopia, Vision.Deuteranopia, Vision.ProtanopiaVienot, Vision.DeuteranopiaVienot })
+            Assert.True(reach[v].a < 0.08, $"{v} keeps red against green up to {reach[v].a:0.000}");
+        Assert.True(reach[Vision.Tritanopia].b < 0.13, $"tritanopia keeps blue against yellow up to {reach[Vision.Tritanopia].b:0.000}");
+    }
+}

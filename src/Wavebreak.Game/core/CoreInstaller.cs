@@ -12,13 +12,20 @@ public sealed class CoreInstaller : Installer
     public const string TermsFolder = "Localization";
     public const string SpritesFolder = "Templates/Sprites";
 
+    // Per language, the file each term came from: a term one language lacks is named in the file
+    // where the others keep it.
+    private readonly Dictionary<string, Dictionary<string, string>> termFiles = new();
+
     public override void Load(DataLoader l, GameData data)
     {
         LoadTerms(l, data.Terms);
         LoadSprites(l, data.Sprites);
     }
 
-    private static void LoadTerms(DataLoader l, Dictionary<string, Dictionary<string, string>> terms)
+    /// <summary>Every term the code shows and every term the data names is in every language.</summary>
+    public override void Resolve(DataLoader l, GameData data) => TermCheck.Check(l, data.Terms, termFiles);
+
+    private void LoadTerms(DataLoader l, Dictionary<string, Dictionary<string, string>> terms)
     {
         var folder = Path.Combine(l.Root, TermsFolder);
         if (!Directory.Exists(folder))
@@ -32,15 +39,18 @@ public sealed class CoreInstaller : Installer
         {
             var lang = Path.GetFileName(langDir);
             var table = new Dictionary<string, string>();
+            var from = new Dictionary<string, string>();
             foreach (var (file, fileTerms) in l.ReadFolder<Dictionary<string, string>>(TermsFolder + "/" + lang))
             {
                 foreach (var kv in fileTerms)
                 {
                     if (!l.Check(!table.ContainsKey(kv.Key), file, kv.Key, "term defined twice for this language")) continue;
                     table[kv.Key] = kv.Value;
+                    from[kv.Key] = file;
                 }
             }
             terms[lang] = table;
+            termFiles[lang] = from;
         }
         l.Check(terms.ContainsKey(Localization.Fallback), TermsFolder, "en", "the English term table is missing");
     }
@@ -49,13 +59,12 @@ public sealed class CoreInstaller : Installer
     private static void LoadSprites(DataLoader l, Dictionary<string, Sprite> sprites)
     {
         if (!Directory.Exists(Path.Combine(l.Root, SpritesFolder))) return;
-        foreach (var (file, lib) in l.ReadFolder<SpriteLibraryData>(SpritesFolder))
+        foreach (var (file, lib) in l.ReadFolder<SpriteLibrary>(SpritesFolder))
         {
             for (var i = 0; i < lib.sprites.Count; i++)
             {
                 var s = lib.sprites[i];
-                if (!l.Check(!sprites.ContainsKey(s.name), file, $"sprites[{i}].name", $"a sprite named '{s.name}' exists already")) continue;
-                sprites[s.name] = s.ToSprite();
+                if (l.Check(!sprites.ContainsKey(s.Name), file, $"sprites[{i}].name", $"a sprite named '{s.Name}' exists already")) sprites[s.Name] = s;
             }
         }
     }

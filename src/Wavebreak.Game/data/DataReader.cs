@@ -120,14 +120,22 @@ internal sealed class DataReader
         if (DataMember.IsDictionary(type)) return ReadDictionary(e, type, path, member, out value);
         if (type.IsValueType) throw new InvalidOperationException($"Designer data cannot hold a {type.Name} ({file}: {path})");
 
+        // A text where other data goes is its id, linked once every file is read; a record that no
+        // lookup names by id is written out in full.
         var shape = DataShape.Of(type);
-        if (!shape.IsRecord || member?.IsRef == true)
+        var lookup = member?.Lookup ?? type.Name;
+        if (e.ValueKind == JsonValueKind.String && loader.Links.Has(lookup))
         {
-            if (e.ValueKind != JsonValueKind.String) return Expected(path, "the name of a " + Noun(type), e);
-            loader.Links.Defer(file, path, member?.Lookup ?? type.Name, e.GetString() ?? "", link);
+            loader.Links.Defer(file, path, lookup, e.GetString() ?? "", link);
             deferred = true;
             return true;
         }
+        if (!shape.IsRecord)
+        {
+            if (!loader.Links.Has(lookup)) throw new InvalidOperationException($"{file}: {path}: no lookup links ids of '{lookup}'.");
+            return Expected(path, "the name of a " + Noun(type), e);
+        }
+        if (member?.IsRef == true) return Expected(path, "the name of a " + Noun(type), e);
         value = ReadRecord(e, shape, path);
         return value is not null;
     }
@@ -248,7 +256,8 @@ internal sealed class DataReader
         value = null;
         if (e.ValueKind != JsonValueKind.Array) return Expected(path, "a list", e);
         var n = e.GetArrayLength();
-        IList list = type.IsArray ? Array.CreateInstance(element, n) : (IList)Activator.CreateInstance(type, n)!;
+        IList list = type.IsArray ? Array.CreateInstance(element, n)
+            : (IList)Activator.CreateInstance(type.IsInterface ? typeof(List<>).MakeGenericType(element) : type, n)!;
         var ok = true;
         var i = 0;
         foreach (var item in e.EnumerateArray())
@@ -380,13 +389,17 @@ internal sealed class DataReader
                     Problem(Join(path, m.Name), "missing field");
                     continue;
                 }
+                if (failed.Contains(m)) continue;
+                if (m.Terms.Length > 0) UseTerms(m, m.Get(target), Join(path, m.Name));
                 // A single id is linked later, so its rules would see nothing; a list of ids has its length already.
-                if (failed.Contains(m) || m.Rules.Length == 0 || (IsId(m) && DataMember.ElementOf(m.ValueType) is null)) continue;
+                if (m.Rules.Length == 0 || (IsId(m) && DataMember.ElementOf(m.ValueType) is null)) continue;
                 var value = m.Get(target);
                 foreach (var rule in m.Rules)
                 {
                     if (rule.Check(value) is not { } problem) continue;
-                    Problem(Join(path, m.Name), problem);
+                    // A value left out whose default breaks its rule has no default to fall back on:
+                    // it is missing, not wrong (no silent 0 where 0 is not allowed).
+                    Problem(Join(path, m.Name), present.Contains(m) ? problem : "missing field");
                     break;
                 }
             }
@@ -404,6 +417,20 @@ internal sealed class DataReader
             if (frame[i].target is IDataRead r) r.OnDataRead();
         }
         return true;
+    }
+
+    // An empty text names no term; a list names one per entry.
+    private void UseTerms(DataMember m, object? value, string at)
+    {
+        if (value is string text)
+        {
+            if (text.Length == 0) return;
+            foreach (var term in m.Terms) loader.UseTerm(file, at, term.Key(text));
+        }
+        else if (value is IList<string> list)
+        {
+            for (var i = 0; i < list.Count; i++) UseTerms(m, list[i], Index(at, i));
+        }
     }
 
     private static bool IsId(DataMember m)

@@ -156,11 +156,13 @@ internal sealed class DataMember
         Nullable = nullable;
         Name = name;
         var rules = new List<DataRuleAttribute>();
+        var terms = new List<TermAttribute>();
         foreach (var mark in marks)
         {
             if (mark.Name is { } n) Name = n;
             switch (mark)
             {
+                case TermAttribute term: terms.Add(term); break;
                 case RequiredAttribute: Required = true; break;
                 case InlineAttribute: Inline = true; break;
                 case RefAttribute r:
@@ -172,6 +174,7 @@ internal sealed class DataMember
             }
         }
         Rules = rules.ToArray();
+        Terms = terms.ToArray();
         if (field?.IsDefined(typeof(RequiredMemberAttribute)) == true || property?.IsDefined(typeof(RequiredMemberAttribute)) == true) Required = true;
     }
 
@@ -192,6 +195,9 @@ internal sealed class DataMember
 
     public DataRuleAttribute[] Rules { get; }
 
+    /// <summary>How the member's text names the terms the game shows (none for most members).</summary>
+    public TermAttribute[] Terms { get; }
+
     public object? Get(object target) => Field is { } f ? f.GetValue(target) : Property!.GetValue(target);
 
     public void Set(object target, object? value)
@@ -204,8 +210,9 @@ internal sealed class DataMember
     public static Type? ElementOf(Type t)
     {
         if (t.IsArray) return t.GetElementType();
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return t.GetGenericArguments()[0];
-        return null;
+        if (!t.IsGenericType) return null;
+        var open = t.GetGenericTypeDefinition();
+        return open == typeof(List<>) || open == typeof(IReadOnlyList<>) ? t.GetGenericArguments()[0] : null;
     }
 
     public static bool IsDictionary(Type t) =>

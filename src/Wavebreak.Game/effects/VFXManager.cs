@@ -14,6 +14,7 @@ public sealed class VFXManager : Singleton<VFXManager>, IDataValidated
     public sealed record ValueColorList
     {
         [Required]
+        [Between(0, 1000000000)]
         public float minValue;
 
         [Required]

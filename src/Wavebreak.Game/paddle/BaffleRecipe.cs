@@ -13,38 +13,39 @@ public sealed class BaffleRecipe
     [NotEmpty]
     public string name = "";
 
-    [Data]
+    [Between(-20, 20)]
     public Vector3 position;
 
     [Above(0)]
+    [Max(5)]
     public float height = 0.22f;
 
-    [Data]
+    [Between(0, 5)]
     public float cornerRadius = 0.08f;
 
     [Data]
     public Color color = Color.White;
 
-    [Data]
+    [Between(-10000, 10000)]
     public int sortingOrder = 2;
 
     /// <summary>The band that shows the perfect zone, on top of the paddle.</summary>
     [Data]
     public Color perfectZoneColor = Color.White;
 
-    [Min(0)]
+    [Between(0, 5)]
     public float perfectZoneHeight = 0.06f;
 
     [Data]
     public Color flashColor = Color.White;
 
-    [Min(0)]
+    [Between(0, 10)]
     public float flashDuration = 0.2f;
 
-    [Data]
+    [Between(-5, 5)]
     public Vector3 pulseDelta = new(0.06f, 0.3f, 0f);
 
-    [Min(0)]
+    [Between(0, 10)]
     public float pulseDuration = 0.08f;
 
     public Template Build() => new(name, root =>

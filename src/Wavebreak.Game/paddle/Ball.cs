@@ -24,7 +24,7 @@ public enum BallState
 public class Ball : Component
 {
     /// <summary>Only written to the log on the first frame.</summary>
-    [Data]
+    [Between(-360, 360)]
     public float startAngle;
 
     /// <summary>Entry i is the buff the ball holds while the charge level is i, named by the buffs' names.</summary>

@@ -16,20 +16,22 @@ public sealed class BallRecipe
     [Data]
     public Color color = Color.White;
 
-    [Data]
+    [Between(-10000, 10000)]
     public int sortingOrder = 5;
 
     /// <summary>Collider radius in the ball's local units (0.5 fills the unit circle).</summary>
     [Above(0)]
+    [Max(5)]
     public float colliderRadius = 0.5f;
 
     [Above(0)]
+    [Max(1000)]
     public float mass = 1f;
 
     [Between(0, 1)]
     public float restitution = 1f;
 
-    [Min(0)]
+    [Between(0, 10)]
     public float friction;
 
     [Required]

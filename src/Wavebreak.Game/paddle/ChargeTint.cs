@@ -11,6 +11,10 @@ namespace Wavebreak.Game;
 /// </summary>
 public sealed class ChargeTint : Component
 {
+    /// <summary>The flying text of a rise of the charge level.</summary>
+    [Term]
+    public const string ChargeLevelUpTerm = "Level_FlyText_ChargeLevelUpgrade";
+
     /// <summary>The sprite whose colour shows the charge level.</summary>
     public SpriteRenderer? image;
 
@@ -56,7 +60,7 @@ public sealed class ChargeTint : Component
         var color = GameManager.Instance.gameConfig.chargeLevelColors[chargeLevel];
         if (image is not null) Tweens.ColorTo(image, color, 1f);
         if (upgrade && announceLevelUp)
-            VFXManager.Instance.CreateFlyText(Transform.Position, Localization.Get("Level_FlyText_ChargeLevelUpgrade"), color);
+            VFXManager.Instance.CreateFlyText(Transform.Position, Localization.Get(ChargeLevelUpTerm), color);
     }
 
     /// <summary>Pulses, then flashes.</summary>

@@ -13,29 +13,30 @@ public sealed class WallRecipe
     [NotEmpty]
     public string name = "";
 
-    [Data]
+    [Between(-20, 20)]
     public Vector3 position;
 
     [Above(0)]
+    [Max(40)]
     public Vector2 size = Vector2.One;
 
     [Data]
     public Color color = Color.White;
 
-    [Data]
+    [Between(-10000, 10000)]
     public int sortingOrder = 1;
 
     /// <summary>Side walls only: the flash over the wall when the ball touches it.</summary>
     [Data]
     public Color flashColor = Color.White;
 
-    [Data]
+    [Between(0, 10)]
     public float flashDuration = 0.2f;
 
-    [Data]
+    [Between(-5, 5)]
     public Vector3 pulseDelta = new(0.2f, 0f, 0f);
 
-    [Data]
+    [Between(0, 10)]
     public float pulseDuration = 0.08f;
 
     [Inline]

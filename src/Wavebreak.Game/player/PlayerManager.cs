@@ -11,6 +11,10 @@ namespace Wavebreak.Game;
 /// </summary>
 public sealed class PlayerManager : Singleton<PlayerManager>
 {
+    /// <summary>The flying text when the score first reaches the wave's target.</summary>
+    [Term]
+    public const string ScoreReachedTerm = "Level_FlyText_ScoreReached";
+
     public PlayerConfig playerConfig = new();
 
     public readonly Dictionary<AttributeType, float> baseAdditionValue = new();
@@ -202,7 +206,7 @@ public sealed class PlayerManager : Singleton<PlayerManager>
         var target = LevelManager.Instance.CurrentWaveData.targetScore;
         // Far waves pay scores near the top of the int range: the total stops there instead of wrapping negative.
         var next = (int)Math.Clamp((long)currentScore + value, int.MinValue, int.MaxValue);
-        if (currentScore < target && next >= target) ShowFlyTextAtPaddle("Level_FlyText_ScoreReached", Color.White);
+        if (currentScore < target && next >= target) ShowFlyTextAtPaddle(ScoreReachedTerm, Color.White);
         currentScore = next;
         PlayerEventHander.CallPlayerGetScoreEvent(new GetScoreDate(value, currentScore));
     }

@@ -37,10 +37,11 @@ public class Brick : Component
     public TextLabel? hpText;
     /// <summary>Health at difficulty 1.</summary>
     [Above(0)]
+    [Max(1000000)]
     public float baseMaxHealthPoint;
 
     /// <summary>Carried by every brick; nothing in play reads it yet.</summary>
-    [Min(0)]
+    [Between(0, 1000000)]
     public float damage;
 
     public float healthPoint;

@@ -15,7 +15,7 @@ public sealed class BrickGroup : Component
     public List<Brick> bricks = new();
     public LineRenderer? lineRenderer;
     /// <summary>Carried by every line; lines never move, so nothing reads it yet.</summary>
-    [Min(0)]
+    [Between(0, 100)]
     public float fallDownSpeed;
 
     // Set while the line takes itself down, so its bricks going one by one do not start a second removal.

@@ -8,12 +8,13 @@ public sealed class BrickLook
 {
     /// <summary>Health text size in points (the percent sign is drawn smaller).</summary>
     [Above(0)]
+    [Max(40)]
     public float hpTextSize = 3f;
 
     [Data]
     public Color hpTextColor = Color.White;
 
-    [Data]
+    [Between(-10000, 10000)]
     public int sortingOrder;
 
     /// <summary>Draws the lighter band along the top edge.</summary>
@@ -21,10 +22,11 @@ public sealed class BrickLook
     public bool topHighlight = true;
 
     /// <summary>Scale added at the start of a hit shake, eased back over <see cref="shakeDuration"/>.</summary>
-    [Data]
+    [Between(-5, 5)]
     public Vector3 shakeScaleDelta = new(0.1f, 0.1f, 0f);
 
     [Above(0)]
+    [Max(10)]
     public float shakeDuration = 0.2f;
 
     /// <summary>Colour a hit flashes to before fading back over <see cref="flashDuration"/>.</summary>
@@ -32,6 +34,7 @@ public sealed class BrickLook
     public Color flashColor = Color.White;
 
     [Above(0)]
+    [Max(10)]
     public float flashDuration = 0.15f;
 
     /// <summary>Ink of the kinds' marks (colour-safe palette); it fades with the brick when the brick dies.</summary>

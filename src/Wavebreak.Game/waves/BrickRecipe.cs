@@ -31,9 +31,10 @@ public sealed class BrickRecipe : IDataValidated
 
     /// <summary>Size in world units; the collider has the same size.</summary>
     [Above(0)]
+    [Max(10)]
     public Vector2 size = new(0.9f, 0.45f);
 
-    [Min(0)]
+    [Between(0, 5)]
     public float cornerRadius = 0.12f;
 
     [Inline]

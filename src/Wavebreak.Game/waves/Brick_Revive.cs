@@ -11,6 +11,7 @@ public sealed class Brick_Revive : Brick
 {
     /// <summary>Seconds of live wave from death to revival.</summary>
     [Above(0)]
+    [Max(600)]
     public float reviveCooldown;
 
     public float deathCD;

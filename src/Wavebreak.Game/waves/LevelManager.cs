@@ -18,21 +18,32 @@ public enum LevelState
 /// </summary>
 public sealed partial class LevelManager : Singleton<LevelManager>
 {
+    [Term]
     public const string FlyTextWaveCount = "Level_FlyText_WaveCount";
+    [Term]
     public const string FlyTextReady = "Level_FlyText_Ready";
+    [Term]
     public const string FlyTextLaunch = "Level_FlyText_Launch";
+    [Term]
     public const string FlyTextWaveEnd = "Level_FlyText_WaveEnd";
+    [Term]
     public const string FlyTextGameover = "Level_FlyText_Gameover";
 
     /// <summary>Seconds the K debug key takes off the wave timer: more than any wave lasts.</summary>
     public const float SkipWaveSeconds = 100f;
 
+    /// <summary>Lines on the field at most a designer may ask for: twice the rows between the walls.</summary>
+    public const int MaxHeldLines = 20;
+
+    /// <summary>The latest wave a run may start after: far past any run, and far from the wave counter's end.</summary>
+    public const int MaxStartWave = 9999;
+
     /// <summary>Most lines on the field at once; also the lines placed at a wave's start.</summary>
-    [Min(1)]
+    [Between(1, LevelManager.MaxHeldLines)]
     public int heldLineCount;
 
     /// <summary>Wave number before a run's first wave.</summary>
-    [Min(0)]
+    [Between(0, LevelManager.MaxStartWave)]
     public int startWave;
 
     /// <summary>Debug: skip the bricks' attack at the end of a wave.</summary>

@@ -26,11 +26,11 @@ public sealed class LevelSpawnManager : Singleton<LevelSpawnManager>
     public Template brick_Defense = null!;
 
     /// <summary>Height reference of the first lines.</summary>
-    [Data]
+    [Between(-20, 20)]
     public float startPosY;
 
     /// <summary>Horizontal position of column 0; column c stands at startPosX + c.</summary>
-    [Data]
+    [Between(-20, 20)]
     public float startPosX;
 
     /// <summary>Columns a line may stand in at most: several times the field's width in bricks.</summary>

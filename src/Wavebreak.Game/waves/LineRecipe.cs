@@ -15,10 +15,10 @@ public sealed class LineRecipe
     public Color lineColor = new(1f, 1f, 1f, 0.15f);
 
     /// <summary>Guide line width in world units.</summary>
-    [Min(0)]
+    [Between(0, 5)]
     public float lineWidth = 0.03f;
 
-    [Data]
+    [Between(-10000, 10000)]
     public int sortingOrder = -10;
 
     [Inline]

@@ -25,7 +25,7 @@ public class Bullet : Component
     public bool randomRotate;
 
     /// <summary>Seconds of life given at each launch.</summary>
-    [Min(0)]
+    [Between(0, 120)]
     public float bulletExsitTime = 10f;
 
     /// <summary>Seconds of life left; runs down only while flying.</summary>
@@ -35,7 +35,7 @@ public class Bullet : Component
     public float flyingTime;
     public float stateTime;
 
-    [Min(0)]
+    [Between(0, 120)]
     public float enableTrailDelay;
 
     public int borderLayer;

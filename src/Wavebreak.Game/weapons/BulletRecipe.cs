@@ -18,6 +18,7 @@ public sealed class BulletRecipe
 
     /// <summary>Picture size in world units.</summary>
     [Above(0)]
+    [Max(10)]
     public Vector2 size = new(0.15f, 0.15f);
 
     [Data]
@@ -26,20 +27,22 @@ public sealed class BulletRecipe
     [Data]
     public bool additive;
 
-    [Data]
+    [Between(-10000, 10000)]
     public int sortingOrder = 4;
 
     /// <summary>Collider radius in world units.</summary>
     [Above(0)]
+    [Max(5)]
     public float colliderRadius = 0.07f;
 
     [Above(0)]
+    [Max(1000)]
     public float mass = 0.1f;
 
     [Between(0, 1)]
     public float restitution = 1f;
 
-    [Min(0)]
+    [Between(0, 10)]
     public float friction;
 
     /// <summary>Sweeps the body between steps; only fast bullets need it, and it costs the most per body.</summary>

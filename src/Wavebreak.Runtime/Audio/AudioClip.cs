@@ -31,10 +31,10 @@ public sealed class ClipRecipe : IDataValidated
     public float duration { get; set; } = 0.12f;
 
     /// <summary>Seconds of the rise and of the fall of the envelope, each within the duration.</summary>
-    [Min(0)]
+    [Between(0, 3)]
     public float attack { get; set; } = 0.005f;
 
-    [Min(0)]
+    [Between(0, 3)]
     public float release { get; set; } = 0.05f;
 
     [Above(0)]

@@ -30,8 +30,8 @@ public sealed class MusicRecipe : IDataValidated
     [Max(1)]
     public float volume = 0.7f;
 
-    /// <summary>Seed of the noise voices: the same recipe always sounds the same.</summary>
-    [Data]
+    /// <summary>Seed of the noise voices: the same recipe always sounds the same; a million of them are plenty.</summary>
+    [Between(0, 1000000)]
     public int seed = 1;
 
     /// <summary>Delay of the echo in beats (0 for none); the voices choose how much of themselves they send to it.</summary>

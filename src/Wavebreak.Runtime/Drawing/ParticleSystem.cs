@@ -16,31 +16,35 @@ public sealed class ParticleRecipe : IDataValidated
 
     /// <summary>Each particle's life, speed and size are drawn between the least and the most.</summary>
     [Above(0)]
+    [Max(10)]
     public float lifetimeMin { get; set; } = 0.2f;
 
-    [Data]
+    [Above(0)]
+    [Max(10)]
     public float lifetimeMax { get; set; } = 0.5f;
 
-    [Min(0)]
+    [Between(0, 100)]
     public float speedMin { get; set; } = 1f;
 
-    [Data]
+    [Between(0, 100)]
     public float speedMax { get; set; } = 3f;
 
     [Above(0)]
+    [Max(10)]
     public float sizeMin { get; set; } = 0.05f;
 
-    [Data]
+    [Above(0)]
+    [Max(10)]
     public float sizeMax { get; set; } = 0.12f;
 
     /// <summary>Half-angle of the emission cone around the effect's x axis, degrees; 180 is all round.</summary>
     [Between(0, 180)]
     public float spread { get; set; } = 180f;
 
-    [Data]
+    [Between(-100, 100)]
     public float gravity { get; set; }
 
-    [Min(0)]
+    [Between(0, 100)]
     public float drag { get; set; } = 2f;
 
     [Data]
@@ -56,14 +60,14 @@ public sealed class ParticleRecipe : IDataValidated
     public bool additive { get; set; } = true;
 
     /// <summary>When set, the effect also draws an expanding ring of this many world units thickness (blasts, spawns).</summary>
-    [Min(0)]
+    [Between(0, 10)]
     public float ringThickness { get; set; }
 
     /// <summary>Ring radius at the start and end of the effect, in units of the effect's scale (0.5 fills a unit scale).</summary>
-    [Min(0)]
+    [Between(0, 20)]
     public float ringStartRadius { get; set; } = 0.1f;
 
-    [Min(0)]
+    [Between(0, 20)]
     public float ringEndRadius { get; set; } = 0.5f;
 
     [Data]
@@ -111,6 +115,7 @@ public sealed partial class ParticleSystem : Component
     public float Elapsed { get; internal set; }
 
     [Data("sortingOrder")]
+    [Between(-10000, 10000)]
     public int SortingOrder { get; set; } = 50;
 
     public int ParticleCount => count;

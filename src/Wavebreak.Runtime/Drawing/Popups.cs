@@ -18,11 +18,11 @@ public sealed class PopupStyle : IDataValidated
     public float lifetime { get; set; } = 0.8f;
 
     /// <summary>World units the popup rises over its life.</summary>
-    [Data]
+    [Between(-20, 20)]
     public float rise { get; set; } = 0.6f;
 
     /// <summary>Extra scale at the start that settles to 1 (a punch).</summary>
-    [Min(0)]
+    [Between(0, 10)]
     public float punch { get; set; } = 0.4f;
 
     /// <summary>Share of the life, at the end, over which it fades out.</summary>
@@ -30,22 +30,22 @@ public sealed class PopupStyle : IDataValidated
     public float fadeShare { get; set; } = 0.4f;
 
     /// <summary>Random sideways spread of the spawn point, world units.</summary>
-    [Min(0)]
+    [Between(0, 10)]
     public float jitter { get; set; }
 
     /// <summary>World units above the spawn point where the popup starts (flying texts clear the paddle and ball).</summary>
-    [Data]
+    [Between(-20, 20)]
     public float lift { get; set; }
 
     /// <summary>World x range the drawn text is kept inside, shifted sideways as needed (equal values: no limit).</summary>
-    [Data]
+    [Between(-20, 20)]
     public float minX { get; set; }
 
-    [Data]
+    [Between(-20, 20)]
     public float maxX { get; set; }
 
     /// <summary>Least height between live popups of this style: a new one that would start closer to another starts this far above it (0: no stacking).</summary>
-    [Min(0)]
+    [Between(0, 20)]
     public float stackGap { get; set; }
 
     /// <summary>Ages on real time (keeps moving while the game is paused).</summary>
@@ -53,7 +53,7 @@ public sealed class PopupStyle : IDataValidated
     public bool unscaledTime { get; set; }
 
     /// <summary>Drawing order given to every popup of this style before callers raise it.</summary>
-    [Data]
+    [Between(-10000, 10000)]
     public int sortingOrder { get; set; } = 200;
 
     public void Validate(DataCheck check) =>

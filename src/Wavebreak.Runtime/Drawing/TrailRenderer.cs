@@ -12,14 +12,15 @@ public sealed partial class TrailRenderer : Component
     /// <summary>Seconds a point lives.</summary>
     [Data("lifetime")]
     [Above(0)]
+    [Max(10)]
     public float Lifetime { get; set; } = 0.3f;
 
     [Data("startWidth")]
-    [Min(0)]
+    [Between(0, 5)]
     public float StartWidth { get; set; } = 0.2f;
 
     [Data("endWidth")]
-    [Min(0)]
+    [Between(0, 5)]
     public float EndWidth { get; set; }
 
     [Data("startColor")]

@@ -131,7 +131,9 @@ public sealed class DisplayProbeTests : IDisposable
                     client.Send([0, (byte)reason.Length, 11, 0, 0, 0, (byte)((reason.Length + 3) / 4), 0, .. reason, 0, 0]);
                 }
             }
-            catch (SocketException)
+            // Stopping the listener ends the loop: inside a wait as a socket error, between two waits as
+            // "not listening". Either must end the thread quietly, or the test host goes down with it.
+            catch (Exception e) when (e is SocketException or InvalidOperationException or ObjectDisposedException)
             {
             }
         }

@@ -38,4 +38,44 @@ public sealed class InterfaceLookTests : IDisposable
         Assert.True(Blue(790, 925) > 150, $"inside blue {Blue(790, 925)}");
         Assert.True(Blue(960, 908) > 150, $"edge blue {Blue(960, 908)}");
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_start_screens_plate_stands_apart_from_the_background_all_the_way_round(int width, int height)
+    {
+        if (!DesktopProcess.HasDisplay)
+        {
+            Assert.True(Environment.GetEnvironmentVariable("WAVEBREAK_ALLOW_NO_DISPLAY") == "1", "needs a display: run under xvfb-run -a");
+            return;
+        }
+        var png = Path.Combine(dir, $"plate-{width}.png");
+        var run = DesktopProcess.Run(["--screenshot", png, "--frames", "60", "--size", $"{width}x{height}", "--seed", "1"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var img = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlueAlpha);
+        var k = width / 1920f;
+        int Difference((float x, float y) a, (float x, float y) b)
+        {
+            var i = (((int)(a.y * k) * img.Width) + (int)(a.x * k)) * 4;
+            var j = (((int)(b.y * k) * img.Width) + (int)(b.x * k)) * 4;
+            return Math.Abs(img.Data[i] - img.Data[j]) + Math.Abs(img.Data[i + 1] - img.Data[j + 1]) + Math.Abs(img.Data[i + 2] - img.Data[j + 2]);
+        }
+
+        // The plate spans 410..1510 x 240..880 in reference pixels; each pair is a point just inside an
+        // edge and one just outside it, the lower half (where the background is darkest) included.
+        var pairs = new (string where, (float, float) inside, (float, float) outside)[]
+        {
+            ("top", (960, 252), (960, 228)),
+            ("left, high", (422, 400), (398, 400)),
+            ("left, low", (422, 800), (398, 800)),
+            ("right, low", (1498, 800), (1522, 800)),
+            ("bottom", (960, 868), (960, 892)),
+            ("bottom, near the corner", (480, 868), (480, 892)),
+        };
+        foreach (var (where, inside, outside) in pairs)
+        {
+            var d = Difference(inside, outside);
+            Assert.True(d >= 12, $"{where}: plate and background differ by only {d} at {width}x{height}");
+        }
+    }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Wavebreak.Game;
 using Wavebreak.Runtime;
 using Xunit;
@@ -81,18 +80,15 @@ public sealed class TermTests
     }
 
     [Fact]
-    public void A_countdown_term_missing_from_the_data_shows_its_key_every_time_and_is_logged_once()
+    public void A_countdown_term_missing_at_run_time_shows_its_key_every_time_and_is_logged_once()
     {
-        using var copy = new DataCopy();
+        // The load refuses data without it, so the tables lose it after the load.
         const string key = "Level_FlyText_Ready";
-        foreach (var language in new[] { "en", "de" })
-        {
-            var file = Path.Combine(copy.Root, "Localization", language, "Level.json");
-            var terms = DataCopy.Parse(File.ReadAllText(file)).AsObject();
-            Assert.True(terms.Remove(key));
-            File.WriteAllText(file, terms.ToJsonString());
-        }
-        var host = TestGame.Boot(seed: 1, dataRoot: copy.Root);
+        var host = TestGame.Boot(seed: 1);
+        var tables = GameData.Current.Terms.ToDictionary(t => t.Key, t => t.Value.Where(kv => kv.Key != key).ToDictionary());
+        Localization.Reset();
+        foreach (var (language, table) in tables) Localization.AddTable(language, table);
+        Localization.SetLanguage("en");
         var shown = 0;
         var seen = new HashSet<Popup>();
         host.AfterFrame += () =>

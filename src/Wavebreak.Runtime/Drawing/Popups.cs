@@ -33,7 +33,7 @@ public sealed class PopupStyle : IDataValidated
     [Between(0, 10)]
     public float jitter { get; set; }
 
-    /// <summary>World units above the spawn point where the popup starts (flying texts clear the paddle and ball).</summary>
+    /// <summary>World units above the spawn point where the popup starts (a text spawned on an object clears it).</summary>
     [Between(-20, 20)]
     public float lift { get; set; }
 

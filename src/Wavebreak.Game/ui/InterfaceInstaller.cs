@@ -77,12 +77,18 @@ public sealed class InterfaceInstaller : Installer
         yield return ("pause.leaveButton.term", c.pause.leaveButton.term);
         yield return ("pause.volumeLabel.term", c.pause.volumeLabel.term);
         yield return ("pause.mutedLabel.term", c.pause.mutedLabel.term);
+        yield return ("pause.musicLabel.term", c.pause.musicLabel.term);
+        yield return ("pause.musicOffLabel.term", c.pause.musicOffLabel.term);
         yield return ("summary.title.term", c.summary.title.term);
         yield return ("summary.upgradesCaption.term", c.summary.upgradesCaption.term);
         yield return ("summary.noUpgradesLabel.term", c.summary.noUpgradesLabel.term);
         yield return ("summary.moreLabel.term", c.summary.moreLabel.term);
+        yield return ("summary.bestLabel.term", c.summary.bestLabel.term);
+        yield return ("summary.newBestLabel.term", c.summary.newBestLabel.term);
         yield return ("controls.line.term", c.controls.line.term);
         foreach (var row in RunSummaryPanel.RowTerms) yield return ("(summary rows)", row);
+        foreach (var key in OptionButton.TermKeys) yield return ("(option switches)", key);
+        yield return ("(start screen)", StartGamePanel.BestTerm);
     }
 
     // The upgrade choice, the heads-up display, then the comforts: added last, so their handlers run

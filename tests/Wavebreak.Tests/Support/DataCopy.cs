@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Wavebreak.Game;
@@ -66,10 +67,13 @@ public sealed class DataCopy : IDisposable
     public static JsonNode Parse(string text) => JsonNode.Parse(text, documentOptions: Lenient)!;
 
     /// <summary>Loads the copy with one file replaced by <paramref name="text"/>; returns the problems (empty when it loaded).</summary>
-    public IReadOnlyList<string> LoadWith(string relativePath, string text)
+    public IReadOnlyList<string> LoadWith(string relativePath, string text) => LoadWith(relativePath, new UTF8Encoding(false).GetBytes(text));
+
+    /// <summary>Loads the copy with one file replaced by <paramref name="bytes"/>, which need not be text.</summary>
+    public IReadOnlyList<string> LoadWith(string relativePath, byte[] bytes)
     {
         var path = Path.Combine(Root, relativePath);
-        File.WriteAllText(path, text);
+        File.WriteAllBytes(path, bytes);
         try
         {
             var loader = new DataLoader(Root);

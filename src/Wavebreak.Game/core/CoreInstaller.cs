@@ -59,13 +59,12 @@ public sealed class CoreInstaller : Installer
     private static void LoadSprites(DataLoader l, Dictionary<string, Sprite> sprites)
     {
         if (!Directory.Exists(Path.Combine(l.Root, SpritesFolder))) return;
-        foreach (var (file, lib) in l.ReadFolder<SpriteLibraryData>(SpritesFolder))
+        foreach (var (file, lib) in l.ReadFolder<SpriteLibrary>(SpritesFolder))
         {
             for (var i = 0; i < lib.sprites.Count; i++)
             {
                 var s = lib.sprites[i];
-                if (!l.Check(!sprites.ContainsKey(s.name), file, $"sprites[{i}].name", $"a sprite named '{s.name}' exists already")) continue;
-                sprites[s.name] = s.ToSprite();
+                if (l.Check(!sprites.ContainsKey(s.Name), file, $"sprites[{i}].name", $"a sprite named '{s.Name}' exists already")) sprites[s.Name] = s;
             }
         }
     }

@@ -17,8 +17,9 @@ public readonly record struct DataLink(object? Value, string? Problem)
 
 /// <summary>
 /// Ids in designer files (template names, sprite names, upgrade keys, buff names) and the lookups that
-/// turn them into the data they name. Files are read in any order, so an id waits here until every
-/// file is read and every lookup known; <see cref="Link"/> then sets them all in one pass.
+/// turn them into the data they name. Every lookup is added before the first file is read; files are
+/// read in any order, so an id waits here until every file is read and every table full, and
+/// <see cref="Link"/> then sets them all in one pass.
 /// </summary>
 public sealed class DataLinks
 {
@@ -38,6 +39,9 @@ public sealed class DataLinks
     /// <summary>Adds the lookup of every member of type <typeparamref name="T"/> without a lookup of its own.</summary>
     public void Add<T>(Func<string, DataLink> lookup) => Add(typeof(T).Name, lookup);
 
+    /// <summary>Whether ids of this lookup can be linked (lookups are added before any file is read).</summary>
+    public bool Has(string name) => lookups.ContainsKey(name);
+
     internal void Defer(string file, string path, string lookup, string id, Action<object?> set) => waiting.Add((file, path, lookup, id, set));
 
     /// <summary>Sets every waiting id through its lookup, recording a problem for each that names nothing.</summary>
@@ -45,8 +49,7 @@ public sealed class DataLinks
     {
         foreach (var (file, path, name, id, set) in waiting)
         {
-            if (!lookups.TryGetValue(name, out var lookup)) throw new InvalidOperationException($"{file}: {path}: no lookup links ids of '{name}'.");
-            var found = lookup(id);
+            var found = lookups[name](id);
             linked.Add((file, path));
             if (found.Problem is { } problem) loader.Problem(file, path, problem);
             else set(found.Value);

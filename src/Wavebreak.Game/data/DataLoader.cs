@@ -1,13 +1,10 @@
-using System.Collections;
-using System.Reflection;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
 /// <summary>
-/// Reads designer data files under one data folder and collects every problem as one line naming the
+/// Reads designer data files under one data folder (through <see cref="DataReader"/>, straight onto
+/// the designer members of the types they hold) and collects every problem as one line naming the
 /// file and the field ("Upgrade/ball_bullet_1A.json: upgradeInfos[0].attributeType: unknown value 99").
 /// Nothing is thrown while reading: the caller checks <see cref="Problems"/> once everything is read,
 /// so a player sees every problem at once and the game never starts half-loaded.
@@ -90,46 +87,7 @@ public sealed class DataLoader : IDataProblems
     }
 
     /// <summary>Parses text as <typeparamref name="T"/> under the name <paramref name="file"/> (tests feed fixtures through it).</summary>
-    public T? Parse<T>(string file, string text) where T : class
-    {
-        if (DataShape.Of(typeof(T)).IsRecord || DataMember.IsDictionary(typeof(T))) return (T?)new DataReader(this, file).ReadText(text, typeof(T));
-        T? value;
-        try
-        {
-            value = JsonSerializer.Deserialize<T>(text, DataJson.Options);
-        }
-        catch (JsonException e)
-        {
-            if (DataJson.MissingRequired(e) is { } missing)
-            {
-                // Named at the field itself, not at the record that lacks it.
-                var at = DataJson.CleanPath(e.Path);
-                foreach (var name in missing) Problem(file, at == "(root)" ? name : at + "." + name, "missing field");
-                return null;
-            }
-            Problem(file, DataJson.CleanPath(e.Path), DataJson.Describe(e));
-            return null;
-        }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException or FormatException or OverflowException)
-        {
-            Problem(file, "(root)", e.Message);
-            return null;
-        }
-        if (value is null)
-        {
-            Problem(file, "(root)", "the file holds null");
-            return null;
-        }
-        var before = problems.Count;
-        CheckTree(file, value, "", 0);
-        if (problems.Count != before) return null;
-        if (value is IDataValidated v)
-        {
-            v.Validate(new DataCheck(this, file));
-            if (problems.Count != before) return null;
-        }
-        return value;
-    }
+    public T? Parse<T>(string file, string text) where T : class => (T?)new DataReader(this, file).ReadText(text, typeof(T));
 
     /// <summary>Reads every *.json file directly in a folder, in name order.</summary>
     public List<(string file, T value)> ReadFolder<T>(string relativeFolder) where T : class
@@ -150,87 +108,5 @@ public sealed class DataLoader : IDataProblems
             if (v is not null) result.Add((rel, v));
         }
         return result;
-    }
-
-    // Walks the parsed object graph: enum fields must hold a named value, nulls must not stand where a
-    // value is required by the type, and nested records may validate themselves.
-    private void CheckTree(string file, object node, string path, int depth)
-    {
-        if (depth > 32) return;
-        var type = node.GetType();
-        if (node is IList list)
-        {
-            for (var i = 0; i < list.Count; i++)
-            {
-                var item = list[i];
-                var p = $"{path}[{i}]";
-                if (item is null)
-                {
-                    Problem(file, p, "empty entry");
-                    continue;
-                }
-                CheckValue(file, item, p, depth);
-            }
-            return;
-        }
-        if (node is IDictionary dict)
-        {
-            foreach (DictionaryEntry e in dict)
-            {
-                if (e.Value is not null) CheckValue(file, e.Value, Join(path, e.Key.ToString() ?? "?"), depth);
-            }
-            return;
-        }
-        foreach (var m in DataMembers(type))
-        {
-            var v = m.get(node);
-            if (v is null) continue;
-            CheckValue(file, v, Join(path, m.name), depth);
-        }
-    }
-
-    private void CheckValue(string file, object v, string path, int depth)
-    {
-        var t = v.GetType();
-        if (t.IsEnum)
-        {
-            if (!Enum.IsDefined(t, v)) Problem(file, path, $"unknown value {Convert.ToInt64(v, System.Globalization.CultureInfo.InvariantCulture)}");
-            return;
-        }
-        if (t.IsPrimitive || v is string || t.IsValueType) return;
-        CheckTree(file, v, path, depth + 1);
-        // Every record below the root validates itself, a direct field of the root included; the root
-        // itself is validated once by Parse after the whole tree is clean.
-        if (v is IDataValidated nested) nested.Validate(new DataCheck(this, file, path));
-    }
-
-    private static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
-
-    private static readonly Dictionary<Type, List<(string name, Func<object, object?> get)>> memberCache = new();
-
-    private static List<(string name, Func<object, object?> get)> DataMembers(Type type)
-    {
-        lock (memberCache)
-        {
-            if (memberCache.TryGetValue(type, out var cached)) return cached;
-            var list = new List<(string, Func<object, object?>)>();
-            if (type.Namespace?.StartsWith("Wavebreak", StringComparison.Ordinal) == true)
-            {
-                foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-                {
-                    if (f.IsDefined(typeof(JsonIgnoreAttribute))) continue;
-                    var name = f.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? f.Name;
-                    list.Add((name, f.GetValue));
-                }
-                foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-                {
-                    if (p.IsDefined(typeof(JsonIgnoreAttribute)) || p.GetIndexParameters().Length > 0 || p.GetMethod is null || p.SetMethod is null) continue;
-                    var name = p.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? p.Name;
-                    list.Add((name, p.GetValue));
-                }
-            }
-            memberCache[type] = list;
-            return list;
-        }
     }
 }

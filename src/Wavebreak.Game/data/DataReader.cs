@@ -120,14 +120,22 @@ internal sealed class DataReader
         if (DataMember.IsDictionary(type)) return ReadDictionary(e, type, path, member, out value);
         if (type.IsValueType) throw new InvalidOperationException($"Designer data cannot hold a {type.Name} ({file}: {path})");
 
+        // A text where other data goes is its id, linked once every file is read; a record that no
+        // lookup names by id is written out in full.
         var shape = DataShape.Of(type);
-        if (!shape.IsRecord || member?.IsRef == true)
+        var lookup = member?.Lookup ?? type.Name;
+        if (e.ValueKind == JsonValueKind.String && loader.Links.Has(lookup))
         {
-            if (e.ValueKind != JsonValueKind.String) return Expected(path, "the name of a " + Noun(type), e);
-            loader.Links.Defer(file, path, member?.Lookup ?? type.Name, e.GetString() ?? "", link);
+            loader.Links.Defer(file, path, lookup, e.GetString() ?? "", link);
             deferred = true;
             return true;
         }
+        if (!shape.IsRecord)
+        {
+            if (!loader.Links.Has(lookup)) throw new InvalidOperationException($"{file}: {path}: no lookup links ids of '{lookup}'.");
+            return Expected(path, "the name of a " + Noun(type), e);
+        }
+        if (member?.IsRef == true) return Expected(path, "the name of a " + Noun(type), e);
         value = ReadRecord(e, shape, path);
         return value is not null;
     }
@@ -248,7 +256,8 @@ internal sealed class DataReader
         value = null;
         if (e.ValueKind != JsonValueKind.Array) return Expected(path, "a list", e);
         var n = e.GetArrayLength();
-        IList list = type.IsArray ? Array.CreateInstance(element, n) : (IList)Activator.CreateInstance(type, n)!;
+        IList list = type.IsArray ? Array.CreateInstance(element, n)
+            : (IList)Activator.CreateInstance(type.IsInterface ? typeof(List<>).MakeGenericType(element) : type, n)!;
         var ok = true;
         var i = 0;
         foreach (var item in e.EnumerateArray())

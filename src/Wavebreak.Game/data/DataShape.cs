@@ -210,8 +210,9 @@ internal sealed class DataMember
     public static Type? ElementOf(Type t)
     {
         if (t.IsArray) return t.GetElementType();
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return t.GetGenericArguments()[0];
-        return null;
+        if (!t.IsGenericType) return null;
+        var open = t.GetGenericTypeDefinition();
+        return open == typeof(List<>) || open == typeof(IReadOnlyList<>) ? t.GetGenericArguments()[0] : null;
     }
 
     public static bool IsDictionary(Type t) =>

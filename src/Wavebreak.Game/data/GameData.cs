@@ -91,6 +91,7 @@ public sealed class GameData
     {
         l.Links.Add<Template>(id => DataLink.In(Templates, id, "template"));
         l.Links.Add<Sprite>(id => DataLink.In(Sprites, id, "sprite"));
+        foreach (var installer in Installers) installer.AddLookups(l.Links, this);
         foreach (var installer in Installers) installer.Load(l, this);
         if (l.HasProblems) return;
         l.Links.Link(l);

@@ -3,8 +3,9 @@ using Wavebreak.Runtime;
 namespace Wavebreak.Game;
 
 /// <summary>
-/// How one subsystem starts, in four steps the boot runs for every installer in the order of
-/// <see cref="GameData.Installers"/>: <see cref="Load"/> reads and checks the subsystem's designer files
+/// How one subsystem starts, in steps the boot runs for every installer in the order of
+/// <see cref="GameData.Installers"/>: <see cref="AddLookups"/> says by which ids other files may name
+/// the subsystem's data; <see cref="Load"/> reads and checks the subsystem's designer files
 /// straight onto its components and assets (making its templates); once every file is read and every
 /// id linked, <see cref="Resolve"/> checks the rules that span files; <see cref="Configure"/> sets what
 /// is process-wide; <see cref="Install"/> adds the subsystem's managers and interface to the start-up
@@ -14,6 +15,11 @@ namespace Wavebreak.Game;
 /// </summary>
 public abstract class Installer
 {
+    /// <summary>Adds the lookups of the ids other files may name this subsystem's data by (before any file is read).</summary>
+    public virtual void AddLookups(DataLinks links, GameData data)
+    {
+    }
+
     public abstract void Load(DataLoader load, GameData data);
 
     public virtual void Resolve(DataLoader load, GameData data)

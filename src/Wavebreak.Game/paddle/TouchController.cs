@@ -10,6 +10,8 @@ public sealed class TouchController : Component
 {
     public GameObject touchPanel = null!;
     public CanvasGroup canvasGroup = null!;
+
+    [Between(0, 10)]
     public float fadeDuration = 0.3f;
     public TouchControllerButton AButton = null!;
     public TouchControllerButton DButton = null!;

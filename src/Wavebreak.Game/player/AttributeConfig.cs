@@ -8,11 +8,17 @@ namespace Wavebreak.Game;
 /// </summary>
 public sealed class AttributeConfig : IDataValidated
 {
+    [NotEmpty]
     public string attributeName = "";
+
+    [Data]
     public AttributeType attributeType;
+
+    [Between(-1000000, 1000000)]
     public float defaultValue;
 
     /// <summary>A decrease is an improvement (cooldowns); only the upgrade texts read it, to colour a change.</summary>
+    [Data]
     public bool lowerIsBetter;
 
     public string GetAttributeName() => Localization.Get("Attribute_" + attributeName + "_Name");
@@ -21,8 +27,6 @@ public sealed class AttributeConfig : IDataValidated
 
     public void Validate(DataCheck check)
     {
-        check.Require(!string.IsNullOrWhiteSpace(attributeName), "attributeName", "empty attribute name");
         check.Require(attributeType != AttributeType.None, "attributeType", "None is not an attribute");
-        check.Require(float.IsFinite(defaultValue), "defaultValue", "not a finite number");
     }
 }

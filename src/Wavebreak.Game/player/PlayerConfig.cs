@@ -8,12 +8,25 @@ namespace Wavebreak.Game;
 /// </summary>
 public sealed class PlayerConfig : IDataValidated
 {
+    [Data]
     public List<AttributeConfig> playerBasic = new();
+
+    [Data]
     public List<AttributeConfig> ballBasic = new();
+
+    [Data]
     public List<AttributeConfig> baffleBasic = new();
+
+    [Data]
     public List<AttributeConfig> ballCharge = new();
+
+    [Data]
     public List<AttributeConfig> ballCombo = new();
+
+    [Data]
     public List<AttributeConfig> bullet = new();
+
+    [Data]
     public List<AttributeConfig> element = new();
 
     /// <summary>A new list holding the seven lists joined in order.</summary>

@@ -18,7 +18,7 @@ public sealed class GameManager : Singleton<GameManager>
     public GameConfig gameConfig = new();
 
     /// <summary>Upgrades every run gets on top of the character's own, named by their keys.</summary>
-    [Data]
+    [Ref]
     public List<UpgradeData> extraStartUpgrades = new();
 
     /// <summary>True while a load or unload sequence runs; a second press of Start or Escape meanwhile is ignored.</summary>

@@ -21,32 +21,14 @@ public sealed class RunInstaller : Installer
     /// <summary>The game manager as the designers set it; the start-up scene gets a copy.</summary>
     public GameManager GameManager { get; private set; } = new();
 
-    public StartScreenData StartScreen { get; private set; } = null!;
+    /// <summary>The start screen's layout and look.</summary>
+    public StartScreenData StartScreen { get; private set; } = new();
 
     public override void Load(DataLoader l, GameData data)
     {
         GameConfig = l.Read<GameConfig>(GameConfigFile) ?? new GameConfig();
         GameManager = l.Read<GameManager>(GameManagerFile) ?? new GameManager();
-        LoadStartScreen(l);
-    }
-
-    private void LoadStartScreen(DataLoader l)
-    {
-        var d = l.Read<StartScreenData>(StartScreenFile);
-        if (d is null) return;
-        var f = StartScreenFile;
-        foreach (var (field, size) in new[]
-        {
-            ("plate.size", d.plate.size), ("characterImage.size", d.characterImage.size), ("title.size", d.title.size),
-            ("ballNameText.size", d.ballNameText.size), ("ballDescText.size", d.ballDescText.size),
-            ("characterCountLabel.size", d.characterCountLabel.size), ("L_Button.size", d.L_Button.size),
-            ("R_Button.size", d.R_Button.size), ("startButton.size", d.startButton.size),
-        })
-            l.Check(size.X > 0 && size.Y > 0, f, field, "must be positive");
-        l.Check(d.shakeDuration > 0, f, "shakeDuration", "must be above 0");
-        l.Check(d.plateOutlineSize is >= 0f and <= 40f, f, "plateOutlineSize", "must be from 0 to 40 pixels");
-        if (InterfaceInstaller.ParseEase(l, "shakeEase", d.shakeEase, f) is { } ease) d.ShakeEase = ease;
-        StartScreen = d;
+        StartScreen = l.Read<StartScreenData>(StartScreenFile) ?? new StartScreenData();
     }
 
     public override void Resolve(DataLoader l, GameData data)
@@ -58,15 +40,7 @@ public sealed class RunInstaller : Installer
         l.Check(GameConfig.chargeLevelColors.Count >= needed, GameConfigFile, "chargeLevelColors",
             $"needs {needed} colours (charge levels 0 .. {needed - 1}), has {GameConfig.chargeLevelColors.Count}");
 
-        var configs = GameConfig.gameCharacterConfigs;
-        l.Check(configs.Count > 0, GameConfigFile, "gameCharacterConfigs", "the start screen needs at least one character");
-        for (var i = 0; i < configs.Count; i++)
-        {
-            var c = configs[i];
-            var upgrade = data.Upgrades.RefUpgrade(l, GameConfigFile, $"gameCharacterConfigs[{i}].characterUpgrade", c.characterUpgradeKey);
-            if (upgrade is not null) c.characterUpgrade = upgrade;
-            c.characterSprite = data.RefSprite(l, GameConfigFile, $"gameCharacterConfigs[{i}].characterSprite", c.characterSpriteName);
-        }
+        l.Check(GameConfig.gameCharacterConfigs.Count > 0, GameConfigFile, "gameCharacterConfigs", "the start screen needs at least one character");
     }
 
     /// <summary>Registers the start-screen and battle scenes under their build indices.</summary>
@@ -125,7 +99,7 @@ public sealed class RunInstaller : Installer
             shakeObject = imageObject,
             scaleDelta = d.shakeScaleDelta,
             scaleDuration = d.shakeDuration,
-            shakeEase = d.ShakeEase,
+            shakeEase = d.shakeEase,
         });
         var image = imageObject.AddComponent(new UIImage { Size = d.characterImage.size, Color = d.characterColor });
 

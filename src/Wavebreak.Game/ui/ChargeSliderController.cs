@@ -13,12 +13,21 @@ public sealed class ChargeSliderController : HudPanel
     public UIText chargeLevel = null!;
     public UISlider chargeSlider = null!;
     public UIImage fillImage = null!;
+
+    [Required]
+    [NotEmpty(Message = "needs a colour for charge level 0 and one per level above")]
     public List<Color> fillImageColor = new();
+
+    [Required]
     public FlashObject chargeLevelFlash = null!;
+
+    [Required]
     public FlashObject chargeSliderFlash = null!;
     public float lastChargeLevel = -1;
 
     /// <summary>The pulse of the level label (kept on this always-active object so it is ready before the plate first shows).</summary>
+    [Data("chargeLevelPulse")]
+    [Required]
     public ScaleObject chargeLevelScale = null!;
 
     private const float SlideDuration = 0.1f;

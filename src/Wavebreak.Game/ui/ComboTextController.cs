@@ -13,14 +13,25 @@ public sealed class ComboTextController : HudPanel
     public GameObject layout = null!;
     public UIText comboText = null!;
     public UIText deltaComboText = null!;
+
+    [Required]
     public FlashObject comboFlash = null!;
+
+    [Required]
     public FlashObject deltaFlash = null!;
     public CanvasGroup deltaComboVanvasGroup = null!;
+
+    [Between(0, 60)]
     public float displayDuration = 1f;
+
+    [Above(0)]
+    [Max(60)]
     public float disappearDuration = 0.5f;
     public float cnt;
 
     /// <summary>The pulse of <see cref="layout"/>.</summary>
+    [Data("layoutPulse")]
+    [Required]
     public ScaleObject layoutScale = null!;
 
     public const string ComboTerm = "UI_ComboPanel_ComboText";

@@ -30,9 +30,9 @@ internal static class ComfortsBuilder
     public static void InstallPadBindings(ComfortsData c)
     {
         PadBindings.Clear();
-        foreach (var b in c.padBindings) PadBindings.Bind(b.Button, b.Key);
-        PadBindings.StickLeftKey = c.StickLeft;
-        PadBindings.StickRightKey = c.StickRight;
+        foreach (var b in c.padBindings) PadBindings.Bind(b.button, b.key);
+        PadBindings.StickLeftKey = c.stickLeftKey;
+        PadBindings.StickRightKey = c.stickRightKey;
         PadBindings.StickThreshold = c.stickThreshold;
     }
 
@@ -63,17 +63,19 @@ internal static class ComfortsBuilder
         var slider = bar.AddComponent(new UISlider { Size = d.sliderSize, FillImage = fill, Draggable = true });
         // A button over the bar gives it the focus ring and takes the pointer's press.
         bar.AddComponent(new UIButton { Size = d.sliderSize });
-        var volume = bar.AddComponent(new VolumeSlider { slider = slider, mutedLabel = muted, mutedTerm = d.mutedLabel.term, step = c.volumeStep });
+        var volume = Prototype.Copy(c.volumeSlider);
+        volume.slider = slider;
+        volume.mutedLabel = muted;
+        volume.mutedTerm = d.mutedLabel.term;
+        bar.AddComponent(volume);
 
         var host = new GameObject("PauseMenu", ui.Transform);
-        host.AddComponent(new PauseMenu
-        {
-            overlay = overlay,
-            resumeButton = resume,
-            leaveButton = leave,
-            volumeSlider = volume,
-            blockedKeys = new List<Key>(c.BlockedKeys),
-        });
+        var menu = Prototype.Copy(c.pauseMenu);
+        menu.overlay = overlay;
+        menu.resumeButton = resume;
+        menu.leaveButton = leave;
+        menu.volumeSlider = volume;
+        host.AddComponent(menu);
     }
 
     private static void AddRunSummary(GameObject ui, RunSummaryData d)

@@ -10,14 +10,24 @@ public sealed class FlashObject : Component
 {
     public bool isUI;
     public bool isText;
+
+    [Data]
     public bool useOffset;
 
     /// <summary>The object whose sprite, image or text flashes; its own object when left empty.</summary>
     public GameObject? flashObject;
 
+    [Data]
     public Color brightnessOffset;
+
+    [Data]
     public Color targetColor = Color.White;
+
+    [Above(0)]
+    [Max(10)]
     public float flashDuration = 0.2f;
+
+    [Data]
     public Ease flashEase = Ease.Linear;
     public SpriteRenderer? spriteRenderer;
     public UIImage? image;

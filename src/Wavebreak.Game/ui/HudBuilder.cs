@@ -10,7 +10,7 @@ namespace Wavebreak.Game;
 /// </summary>
 internal static class HudBuilder
 {
-    public static void Build(GameObject ui, HudData hud, GameData data)
+    public static void Build(GameObject ui, HudData hud)
     {
         var canvasObject = new GameObject("HudCanvas", ui.Transform);
         canvasObject.AddComponent(new Canvas { SortingOrder = hud.canvasSortingOrder });
@@ -20,7 +20,7 @@ internal static class HudBuilder
         // event run: charge, combo, health and shield, score, wave.
         AddChargeSlider(canvas, hud.charge);
         AddComboText(canvas, hud.combo);
-        AddPlayerInfoPanel(ui.Transform, canvas, hud.info, data);
+        AddPlayerInfoPanel(ui.Transform, canvas, hud.info);
         AddPlayerScorePanel(canvas, hud.score);
         AddWaveInfoPanel(canvas, hud.wave);
         AddTouchPanel(ui, canvas, hud.touch);
@@ -39,23 +39,21 @@ internal static class HudBuilder
         bar.AddComponent(new UIImage { Size = d.sliderSize, Color = d.sliderBackColor, Shape = ShapeKind.RoundedRect, CornerRadius = 0.3f });
         var fillObject = new GameObject("Fill", bar.Transform);
         fillObject.Transform.LocalPosition = new Vector3(-d.sliderSize.X * 0.5f, 0, 0);
-        var fill = fillObject.AddComponent(new UIImage { Size = d.sliderSize, Pivot = new Vector2(0, 0.5f), Color = d.fillImageColor[0], Shape = ShapeKind.RoundedRect, CornerRadius = 0.3f });
+        var fill = fillObject.AddComponent(new UIImage { Size = d.sliderSize, Pivot = new Vector2(0, 0.5f), Color = d.panel.fillImageColor[0], Shape = ShapeKind.RoundedRect, CornerRadius = 0.3f });
         var slider = bar.AddComponent(new UISlider { Size = d.sliderSize, FillImage = fill });
         // The flash lights a glaze over the bar, so the fill keeps its level colour.
         var glaze = new GameObject("Glaze", bar.Transform);
         glaze.AddComponent(new UIImage { Size = d.sliderSize, Color = Color.Clear, Shape = ShapeKind.RoundedRect, CornerRadius = 0.3f });
 
-        host.AddComponent(new ChargeSliderController
-        {
-            panel = panel,
-            chargeLevel = level,
-            chargeSlider = slider,
-            fillImage = fill,
-            fillImageColor = new List<Color>(d.fillImageColor),
-            chargeLevelFlash = HudFlash(host, level.GameObject, d.chargeLevelFlash, isText: true),
-            chargeSliderFlash = HudFlash(host, glaze, d.chargeSliderFlash, isText: false),
-            chargeLevelScale = HudPulse(host, level.GameObject, d.chargeLevelPulse),
-        });
+        var controller = Prototype.Copy(d.panel);
+        controller.panel = panel;
+        controller.chargeLevel = level;
+        controller.chargeSlider = slider;
+        controller.fillImage = fill;
+        controller.chargeLevelFlash = HudFlash(host, level.GameObject, d.panel.chargeLevelFlash, isText: true);
+        controller.chargeSliderFlash = HudFlash(host, glaze, d.panel.chargeSliderFlash, isText: false);
+        controller.chargeLevelScale = HudPulse(host, level.GameObject, d.panel.chargeLevelScale);
+        host.AddComponent(controller);
     }
 
     private static void AddComboText(Transform canvas, ComboPanelData d)
@@ -66,26 +64,23 @@ internal static class HudBuilder
         var delta = HudLabel(layout, "DeltaComboText", d.deltaComboText, d.plate);
         var group = delta.GameObject.AddComponent(new CanvasGroup { Alpha = 0, BlocksRaycasts = false });
 
-        host.AddComponent(new ComboTextController
-        {
-            layout = layout,
-            comboText = combo,
-            deltaComboText = delta,
-            comboFlash = HudFlash(host, combo.GameObject, d.comboFlash, isText: true),
-            deltaFlash = HudFlash(host, delta.GameObject, d.deltaFlash, isText: true),
-            deltaComboVanvasGroup = group,
-            displayDuration = d.displayDuration,
-            disappearDuration = d.disappearDuration,
-            layoutScale = HudPulse(host, layout, d.layoutPulse),
-        });
+        var controller = Prototype.Copy(d.panel);
+        controller.layout = layout;
+        controller.comboText = combo;
+        controller.deltaComboText = delta;
+        controller.comboFlash = HudFlash(host, combo.GameObject, d.panel.comboFlash, isText: true);
+        controller.deltaFlash = HudFlash(host, delta.GameObject, d.panel.deltaFlash, isText: true);
+        controller.deltaComboVanvasGroup = group;
+        controller.layoutScale = HudPulse(host, layout, d.panel.layoutScale);
+        host.AddComponent(controller);
     }
 
-    private static void AddPlayerInfoPanel(Transform world, Transform canvas, InfoPanelData d, GameData data)
+    private static void AddPlayerInfoPanel(Transform world, Transform canvas, InfoPanelData d)
     {
         var host = new GameObject("PlayerInfoPanel", canvas);
         var panel = HudPlate(canvas, "PlayerInfoPanel", d.plate);
-        var healthIcon = HudIcon(panel, "HealthIcon", d.healthIcon, d.plate, data);
-        var sheildIcon = HudIcon(panel, "SheildIcon", d.sheildIcon, d.plate, data);
+        var healthIcon = HudIcon(panel, "HealthIcon", d.healthIcon, d.plate);
+        var sheildIcon = HudIcon(panel, "SheildIcon", d.sheildIcon, d.plate);
         var healthText = HudLabel(panel, "HealthText", d.healthText, d.plate);
         var sheildText = HudLabel(panel, "SheildText", d.sheildText, d.plate);
 
@@ -116,19 +111,14 @@ internal static class HudBuilder
         var score = HudLabel(panel, "PlayerScoreText", d.playerScoreText, d.plate);
         var target = HudLabel(panel, "TargetScoreText", d.targetScoreText, d.plate);
 
-        host.AddComponent(new PlayerScorePanel
-        {
-            panel = panel,
-            playerScoreText = score,
-            targetScoreText = target,
-            playerScoreFlash = HudFlash(host, score.GameObject, d.playerScoreFlash, isText: true),
-            playerScoreScale = HudPulse(host, score.GameObject, d.playerScorePulse),
-            targetScoreScale = HudPulse(host, target.GameObject, d.targetScorePulse),
-            textRollDuration = d.textRollDuration,
-            textRollEase = d.RollEase,
-            socreNormalColor = d.socreNormalColor,
-            scoreReachedColor = d.scoreReachedColor,
-        });
+        var controller = Prototype.Copy(d.panel);
+        controller.panel = panel;
+        controller.playerScoreText = score;
+        controller.targetScoreText = target;
+        controller.playerScoreFlash = HudFlash(host, score.GameObject, d.panel.playerScoreFlash, isText: true);
+        controller.playerScoreScale = HudPulse(host, score.GameObject, d.panel.playerScoreScale);
+        controller.targetScoreScale = HudPulse(host, target.GameObject, d.panel.targetScoreScale);
+        host.AddComponent(controller);
     }
 
     private static void AddWaveInfoPanel(Transform canvas, WavePanelData d)
@@ -137,14 +127,11 @@ internal static class HudBuilder
         var panel = HudPlate(canvas, "WaveInfoPanel", d.plate);
         var count = HudLabel(panel, "CountLabel", d.countLabel, d.plate);
         var time = HudLabel(panel, "TimeLabel", d.timeLabel, d.plate);
-        host.AddComponent(new WaveInfoPanel
-        {
-            panel = panel,
-            countLabel = count,
-            timeLabel = time,
-            normalColor = d.normalColor,
-            lastSecondColor = d.lastSecondColor,
-        });
+        var controller = Prototype.Copy(d.panel);
+        controller.panel = panel;
+        controller.countLabel = count;
+        controller.timeLabel = time;
+        host.AddComponent(controller);
     }
 
     private static void AddTouchPanel(GameObject ui, Transform canvas, TouchPanelData d)
@@ -166,15 +153,13 @@ internal static class HudBuilder
             return button;
         }
 
-        var touch = host.AddComponent(new TouchController
-        {
-            touchPanel = panel,
-            canvasGroup = group,
-            fadeDuration = d.fadeDuration,
-            AButton = Button("AButton", d.AButton),
-            DButton = Button("DButton", d.DButton),
-            SpaceButton = Button("SpaceButton", d.SpaceButton),
-        });
+        var touch = Prototype.Copy(d.panel);
+        touch.touchPanel = panel;
+        touch.canvasGroup = group;
+        touch.AButton = Button("AButton", d.AButton);
+        touch.DButton = Button("DButton", d.DButton);
+        touch.SpaceButton = Button("SpaceButton", d.SpaceButton);
+        host.AddComponent(touch);
         touch.SpaceButton.GameObject.AddComponent<SetBallButton>();
         var hub = ui.GetComponentInChildren<UIManager>(includeInactive: true);
         if (hub is not null) hub.touchController = touch;
@@ -220,11 +205,11 @@ internal static class HudBuilder
         });
     }
 
-    private static UIImage HudIcon(GameObject panel, string name, HudIconData d, HudPlateData plate, GameData data)
+    private static UIImage HudIcon(GameObject panel, string name, HudIconData d, HudPlateData plate)
     {
         var go = new GameObject(name, panel.Transform);
         go.Transform.LocalPosition = HudLocal(d.position, plate);
-        return go.AddComponent(new UIImage { Size = d.size, Color = d.color, Sprite = data.GetSprite(d.sprite) });
+        return go.AddComponent(new UIImage { Size = d.size, Color = d.color, Sprite = d.sprite });
     }
 
     // The sparkle of an icon is a world effect placed over the icon's spot on the reference screen.
@@ -236,26 +221,21 @@ internal static class HudBuilder
         return go.AddComponent(new ParticleSystem { Recipe = recipe, UseUnscaledTime = true, SortingOrder = 500 });
     }
 
-    private static FlashObject HudFlash(GameObject host, GameObject target, HudFlashData d, bool isText) =>
-        host.AddComponent(new FlashObject
-        {
-            isUI = true,
-            isText = isText,
-            useOffset = d.useOffset,
-            flashObject = target,
-            brightnessOffset = d.brightnessOffset,
-            targetColor = d.targetColor,
-            flashDuration = d.flashDuration,
-            flashEase = d.Ease,
-        });
+    // A flash and a pulse are read as prototypes; each target gets a copy aimed at it.
+    private static FlashObject HudFlash(GameObject host, GameObject target, FlashObject prototype, bool isText)
+    {
+        var flash = Prototype.Copy(prototype);
+        flash.isUI = true;
+        flash.isText = isText;
+        flash.flashObject = target;
+        return host.AddComponent(flash);
+    }
 
-    private static ScaleObject HudPulse(GameObject host, GameObject target, HudPulseData d) =>
-        host.AddComponent(new ScaleObject
-        {
-            isUI = true,
-            scaleObject = target,
-            deltaValue = d.deltaValue,
-            scaleDuration = d.scaleDuration,
-            scaleEase = d.Ease,
-        });
+    private static ScaleObject HudPulse(GameObject host, GameObject target, ScaleObject prototype)
+    {
+        var pulse = Prototype.Copy(prototype);
+        pulse.isUI = true;
+        pulse.scaleObject = target;
+        return host.AddComponent(pulse);
+    }
 }

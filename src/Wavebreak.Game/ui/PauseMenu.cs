@@ -9,7 +9,7 @@ namespace Wavebreak.Game;
 /// Escape keeps its meaning: it leaves the battle, paused or not. Regaining the focus does not
 /// resume: the player does, when ready.
 /// </summary>
-public sealed class PauseMenu : Singleton<PauseMenu>
+public sealed class PauseMenu : Singleton<PauseMenu>, IDataValidated
 {
     public GameObject overlay = null!;
     public UIButton resumeButton = null!;
@@ -17,6 +17,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     public VolumeSlider volumeSlider = null!;
 
     /// <summary>Keys the paused game must not see.</summary>
+    [Data("pauseBlockedKeys")]
     public List<Key> blockedKeys = new();
 
     private readonly List<Key> keysBlockedByUs = new();
@@ -151,5 +152,11 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         {
             Pause();
         }
+    }
+
+    public void Validate(DataCheck check)
+    {
+        for (var i = 0; i < blockedKeys.Count; i++)
+            check.Require(blockedKeys[i] is not (Key.Escape or Key.P or Key.M), $"pauseBlockedKeys[{i}]", "Escape, P and M must stay usable while paused");
     }
 }

@@ -14,12 +14,28 @@ public sealed class PlayerScorePanel : HudPanel
     public GameObject panel = null!;
     public UIText playerScoreText = null!;
     public UIText targetScoreText = null!;
+
+    [Required]
     public FlashObject playerScoreFlash = null!;
+
+    [Data("playerScorePulse")]
+    [Required]
     public ScaleObject playerScoreScale = null!;
+
+    [Data("targetScorePulse")]
+    [Required]
     public ScaleObject targetScoreScale = null!;
+
+    [Between(0, 60)]
     public float textRollDuration = 0.4f;
+
+    [Data]
     public Ease textRollEase = Ease.OutCubic;
+
+    [Data]
     public Color socreNormalColor = Color.White;
+
+    [Data]
     public Color scoreReachedColor = Color.White;
     public int lastPlayerScore;
     public int lastTargetScore;

@@ -13,11 +13,16 @@ public sealed class ScaleObject : Component
 
     public Transform? normalTransform;
     public Transform? rectTransform;
+
+    [Between(-10, 10)]
     public Vector3 deltaValue = new(0.1f, 0.1f, 0f);
 
     /// <summary>Seconds of one way; the pulse takes twice this.</summary>
+    [Above(0)]
+    [Max(10)]
     public float scaleDuration = 0.1f;
 
+    [Data]
     public Ease scaleEase = Ease.OutQuad;
     public Vector3 startScale = Vector3.One;
 

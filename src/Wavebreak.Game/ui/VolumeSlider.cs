@@ -11,6 +11,10 @@ public sealed class VolumeSlider : Component, IPointerHandler
     public UISlider slider = null!;
     public UIText? mutedLabel;
     public string mutedTerm = "";
+
+    [Data("volumeStep")]
+    [Above(0)]
+    [Max(1)]
     public float step = 0.1f;
 
     private bool dragging;

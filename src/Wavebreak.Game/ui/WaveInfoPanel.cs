@@ -9,7 +9,11 @@ public sealed class WaveInfoPanel : HudPanel
     public GameObject panel = null!;
     public UIText countLabel = null!;
     public UIText timeLabel = null!;
+
+    [Data]
     public Color normalColor = Color.White;
+
+    [Data]
     public Color lastSecondColor = Color.White;
 
     public const string WaveTerm = "UI_WaveInfoPanel_WaveText";

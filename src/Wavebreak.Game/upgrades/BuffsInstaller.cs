@@ -12,9 +12,10 @@ public sealed class BuffsInstaller : Installer
     /// <summary>Every buff by its <see cref="BuffData.buffName"/>.</summary>
     public Dictionary<string, BuffData> Buffs { get; } = new(StringComparer.Ordinal);
 
+    public override void AddLookups(DataLinks links, GameData data) => links.Add<BuffData>(name => DataLink.In(Buffs, name, "buff"));
+
     public override void Load(DataLoader l, GameData data)
     {
-        l.Links.Add<BuffData>(name => DataLink.In(Buffs, name, "buff"));
         foreach (var (file, buff) in l.ReadFolder<BuffData>(BuffFolder))
         {
             var stem = Path.GetFileNameWithoutExtension(file);

@@ -6,26 +6,57 @@ namespace Wavebreak.Game;
 public sealed class UpgradeConfig
 {
     /// <summary>Colour of changes for the worse in descriptions.</summary>
+    [Required]
     public Color upgradeColorRed;
 
     /// <summary>Colour of changes for the better in descriptions.</summary>
+    [Required]
     public Color upgradeColorGreen;
 
+    [Required]
     public List<UpgradeLevelConfig> upgradeLevelConfigs = new();
+
+    [Required]
     public List<UpgradeTypeConfig> upgradeTypeConfigs = new();
 
+    // The thirteen lists, each naming its upgrades by their keys.
+    [Ref]
     public List<UpgradeData> basicUpgradeDatas = new();
+
+    [Ref]
     public List<UpgradeData> ballUpgradeDatas = new();
+
+    [Ref]
     public List<UpgradeData> ballDamageUpgradeDatas = new();
+
+    [Ref]
     public List<UpgradeData> ballSpeedUpgradeDatas = new();
+
+    [Ref]
     public List<UpgradeData> chargeSpeedUpgradeDatas = new();
+
+    [Ref]
     public List<UpgradeData> paddleSpeedUpgradeDatas = new();
+
+    [Ref]
     public List<UpgradeData> paddleSizeUpgradeDatas = new();
+
+    [Ref]
     public List<UpgradeData> bulletDamageUpgradeDatas = new();
+
+    [Ref]
     public List<UpgradeData> normalBulletUpgradeDatas = new();
+
+    [Ref]
     public List<UpgradeData> ballBulletUpgradeDatas = new();
+
+    [Ref]
     public List<UpgradeData> damageRangeUpgradeDatas = new();
+
+    [Ref]
     public List<UpgradeData> lazerBulletUpgradeDatas = new();
+
+    [Ref]
     public List<UpgradeData> elementDamageUpgradeDatas = new();
 
     /// <summary>The thirteen lists in field order (the catalogue order of offers and unlocks).</summary>

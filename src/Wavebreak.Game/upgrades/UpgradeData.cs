@@ -8,20 +8,50 @@ namespace Wavebreak.Game;
 /// An upgrade the player can own: its family and tier, its prerequisites, the attribute modifiers it
 /// applies when gained, and hooks into the game's events that subclasses fill in. Only the pair
 /// (<see cref="upgradeType"/>, <see cref="upgradeID"/>) identifies an upgrade; ids repeat across families.
+/// Designer data: one file per upgrade under Upgrade/, named by its key; "kind" picks the record
+/// (absent for a plain upgrade, "AddBuff", "Ball" or "StartChargeLevel"), and a field of another kind
+/// is refused.
 /// </summary>
-public class UpgradeData
+[Kinds("kind")]
+[Kind("AddBuff", typeof(UpgradeData_AddBuff))]
+[Kind("Ball", typeof(UpgradeData_Ball))]
+[Kind("StartChargeLevel", typeof(UpgradeData_StartChargeLevel))]
+public class UpgradeData : IDataValidated
 {
+    [Required]
+    [NotEmpty(Message = "an upgrade needs an id")]
     public string upgradeID = "";
+
+    [Required]
     public UpgradeType upgradeType;
+
+    [Required]
     public UpgradeLevel upgradeLevel;
 
     /// <summary>Append the upgrade's own localized paragraph to its generated description.</summary>
+    [Data]
     public bool subDescribes;
 
-    /// <summary>Every one of these must be owned before the upgrade is offered.</summary>
+    /// <summary>Every one of these must be owned before the upgrade is offered (named by their keys).</summary>
+    [Ref]
     public List<UpgradeData> preUpgrades = new();
 
+    [Data]
     public List<UpgradeInfo> upgradeInfos = new();
+
+    public virtual void Validate(DataCheck check)
+    {
+        check.Require(upgradeLevel != UpgradeLevel.None, "upgradeLevel", "an upgrade needs a tier");
+        // Ball upgrades (the characters) stand outside the families; every other upgrade belongs to one.
+        check.Require(this is UpgradeData_Ball || upgradeType != UpgradeType.None, "upgradeType", "an upgrade needs a family");
+        // Descriptions can only tell the three later layers; buffs may use the base layer as well.
+        for (var i = 0; i < upgradeInfos.Count; i++)
+        {
+            var layer = upgradeInfos[i].upgradeValueType;
+            check.Require(layer is not UpgradeValueType.BaseAddition, $"upgradeInfos[{i}].upgradeValueType",
+                $"'{layer}' is not a layer an upgrade may change (use RateAddition, RateMultiply or ExtraAddition)");
+        }
+    }
 
     public virtual void OnUpgradeGet()
     {

@@ -1,14 +1,35 @@
+using Wavebreak.Runtime;
+
 namespace Wavebreak.Game;
 
 /// <summary>An upgrade that grants timed buffs when a wave starts, when a brick dies or when the ball bounces.</summary>
 public class UpgradeData_AddBuff : UpgradeData
 {
+    [Required]
+    [NotEmpty(Message = "an AddBuff upgrade grants at least one buff")]
     public List<AddBuffData> addBuffList = new();
+
+    [Data]
     public bool waveStart;
+
+    [Data]
     public bool enemyDeath;
+
+    [Data]
     public bool ballBaffleBounce;
+
+    [Data]
     public bool ballBrickBounce;
+
+    [Data]
     public bool ballBorderBounce;
+
+    public override void Validate(DataCheck check)
+    {
+        base.Validate(check);
+        check.Require(waveStart || enemyDeath || ballBaffleBounce || ballBrickBounce || ballBorderBounce, "waveStart",
+            "an AddBuff upgrade needs at least one trigger (waveStart, enemyDeath, ballBaffleBounce, ballBrickBounce, ballBorderBounce)");
+    }
 
     public override void OnWaveStartEvent()
     {

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
@@ -6,12 +5,13 @@ namespace Wavebreak.Game;
 /// <summary>One modifier: <see cref="value"/> applied to the layer <see cref="upgradeValueType"/> of <see cref="attributeType"/>.</summary>
 public sealed class UpgradeInfo : IDataValidated
 {
-    [JsonConverter(typeof(JsonStringEnumConverter<AttributeType>))]
+    [Required]
     public AttributeType attributeType;
 
-    [JsonConverter(typeof(JsonStringEnumConverter<UpgradeValueType>))]
+    [Required]
     public UpgradeValueType upgradeValueType;
 
+    [Between(-1000, 1000)]
     public float value;
 
     public UpgradeInfo()
@@ -31,7 +31,6 @@ public sealed class UpgradeInfo : IDataValidated
         // None and Default change nothing; a factor of 0 could never be undone.
         check.Require(upgradeValueType is not (UpgradeValueType.None or UpgradeValueType.Default),
             "upgradeValueType", $"'{upgradeValueType}' is not a layer a modifier can change");
-        check.Require(float.IsFinite(value), "value", "not a finite number");
         if (upgradeValueType == UpgradeValueType.RateMultiply) check.Require(value != 0f, "value", "a factor of 0 cannot be undone");
     }
 }

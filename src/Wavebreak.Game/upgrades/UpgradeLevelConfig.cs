@@ -1,20 +1,21 @@
-using System.Text.Json.Serialization;
 using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
 /// <summary>The name stem and colour of one upgrade tier.</summary>
-public sealed class UpgradeLevelConfig
+public sealed class UpgradeLevelConfig : IDataValidated
 {
+    [NotEmpty(Message = "empty tier name")]
     public string upgradeLevelName = "";
 
-    [JsonRequired]
-    [JsonConverter(typeof(JsonStringEnumConverter<UpgradeLevel>))]
+    [Required]
     public UpgradeLevel upgradeLevel;
 
     /// <summary>Colour of an upgrade's name on the offer buttons (required: a tier without one would silently show white).</summary>
-    [JsonRequired]
+    [Required]
     public Color color;
+
+    public void Validate(DataCheck check) => check.Require(upgradeLevel != UpgradeLevel.None, "upgradeLevel", "None is not a tier");
 
     public string GetUpgradeLevelName() => Localization.Get("UpgradeLevel_" + upgradeLevelName + "_Name");
 

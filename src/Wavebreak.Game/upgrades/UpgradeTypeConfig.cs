@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
@@ -6,19 +5,15 @@ namespace Wavebreak.Game;
 /// <summary>The name stem and icon of one upgrade family.</summary>
 public sealed class UpgradeTypeConfig
 {
+    [NotEmpty(Message = "empty family name")]
     public string upgradeTypeName = "";
 
     // Required: left out it would read as None, the family of the ball upgrades.
-    [JsonRequired]
-    [JsonConverter(typeof(JsonStringEnumConverter<UpgradeType>))]
+    [Required]
     public UpgradeType upgradeType;
 
-    /// <summary>Name of the icon in the sprite library (resolved into <see cref="sprite"/> at load).</summary>
-    [JsonPropertyName("sprite")]
-    public string spriteName = "";
-
-    /// <summary>The family's icon.</summary>
-    [JsonIgnore]
+    /// <summary>The family's icon, named by its sprite name.</summary>
+    [Required]
     public Sprite? sprite;
 
     public string GetUpgradeTypeName() => Localization.Get("UpgradeType_" + upgradeTypeName + "_Name");

@@ -12,8 +12,7 @@ public sealed class UpgradesInstaller : Installer
     public const string UpgradeConfigFile = "GameConfigs/UpgradeConfig.json";
     public const string UpgradeFolder = "Upgrade";
 
-    private readonly Dictionary<string, (string file, UpgradeDataFile data)> upgradeFiles = new(StringComparer.Ordinal);
-    private UpgradeConfigFile? upgradeConfigFile;
+    private readonly Dictionary<string, string> upgradeFiles = new(StringComparer.Ordinal);
 
     /// <summary>The catalogue the upgrade manager holds.</summary>
     public UpgradeConfig UpgradeConfig { get; private set; } = new();
@@ -21,116 +20,54 @@ public sealed class UpgradesInstaller : Installer
     /// <summary>Every upgrade record by key (its file name without ".json"), catalogue or not.</summary>
     public Dictionary<string, UpgradeData> Upgrades { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The upgrade with this key, or null with the problem recorded.</summary>
-    public UpgradeData? RefUpgrade(DataLoader l, string file, string field, string? key)
-    {
-        var found = DataLink.In(Upgrades, key ?? "", "upgrade");
-        if (found.Problem is { } p) l.Problem(file, field, p);
-        return found.Value as UpgradeData;
-    }
+    public override void AddLookups(DataLinks links, GameData data) => links.Add<UpgradeData>(key => DataLink.In(Upgrades, key, "upgrade"));
 
     public override void Load(DataLoader l, GameData data)
     {
-        l.Links.Add<UpgradeData>(key => DataLink.In(Upgrades, key, "upgrade"));
         var pairs = new Dictionary<(UpgradeType, string), string>();
-        foreach (var (file, d) in l.ReadFolder<UpgradeDataFile>(UpgradeFolder))
+        foreach (var (file, u) in l.ReadFolder<UpgradeData>(UpgradeFolder))
         {
             var key = Path.GetFileNameWithoutExtension(file);
             // HasUpgrade tells upgrades apart by family and id only, so two files may not share both.
-            if (pairs.TryGetValue((d.upgradeType, d.upgradeID), out var other))
+            if (pairs.TryGetValue((u.upgradeType, u.upgradeID), out var other))
             {
-                l.Problem(file, "upgradeID", $"{d.upgradeType} '{d.upgradeID}' is already defined by {other}");
+                l.Problem(file, "upgradeID", $"{u.upgradeType} '{u.upgradeID}' is already defined by {other}");
                 continue;
             }
-            pairs[(d.upgradeType, d.upgradeID)] = file;
-            upgradeFiles[key] = (file, d);
-            Upgrades[key] = d.Create();
+            pairs[(u.upgradeType, u.upgradeID)] = file;
+            upgradeFiles[key] = file;
+            Upgrades[key] = u;
         }
-
-        upgradeConfigFile = l.Read<UpgradeConfigFile>(UpgradeConfigFile);
+        UpgradeConfig = l.Read<UpgradeConfig>(UpgradeConfigFile) ?? new UpgradeConfig();
     }
 
     public override void Resolve(DataLoader l, GameData data)
     {
-        var cfgFile = upgradeConfigFile;
-        if (cfgFile is null) return;
-        var config = new UpgradeConfig
-        {
-            upgradeColorRed = cfgFile.upgradeColorRed,
-            upgradeColorGreen = cfgFile.upgradeColorGreen,
-            upgradeLevelConfigs = cfgFile.upgradeLevelConfigs,
-            upgradeTypeConfigs = cfgFile.upgradeTypeConfigs,
-        };
-        for (var i = 0; i < config.upgradeTypeConfigs.Count; i++)
-            config.upgradeTypeConfigs[i].sprite = data.RefSprite(l, UpgradeConfigFile, $"upgradeTypeConfigs[{i}].sprite", config.upgradeTypeConfigs[i].spriteName);
-
-        // The catalogue lists, in field order.
-        var reachable = new HashSet<string>(StringComparer.Ordinal);
-        using (var target = config.Lists().GetEnumerator())
-        {
-            foreach (var (field, keys) in cfgFile.Lists())
-            {
-                target.MoveNext();
-                for (var i = 0; i < keys.Count; i++)
-                {
-                    var u = RefUpgrade(l, UpgradeConfigFile, $"{field}[{i}]", keys[i]);
-                    if (u is null) continue;
-                    target.Current.Add(u);
-                    reachable.Add(keys[i]);
-                }
-            }
-        }
-
-        foreach (var (key, (file, d)) in upgradeFiles)
+        var config = UpgradeConfig;
+        var reachable = new HashSet<UpgradeData>(ReferenceEqualityComparer.Instance);
+        foreach (var list in config.Lists()) reachable.UnionWith(list);
+        foreach (var (key, file) in upgradeFiles)
         {
             var u = Upgrades[key];
-            for (var i = 0; i < d.preUpgrades.Count; i++)
-            {
-                var pre = RefUpgrade(l, file, $"preUpgrades[{i}]", d.preUpgrades[i]);
-                if (pre is not null) u.preUpgrades.Add(pre);
-            }
-            CheckInfos(l, data, file, "upgradeInfos", d.upgradeInfos);
+            CheckInfos(l, data, file, "upgradeInfos", u.upgradeInfos);
             l.Check(HasTypeConfig(config, u.upgradeType), file, "upgradeType", $"no entry of upgradeTypeConfigs in {UpgradeConfigFile} names {u.upgradeType}");
             l.Check(HasLevelConfig(config, u.upgradeLevel), file, "upgradeLevel", $"no entry of upgradeLevelConfigs in {UpgradeConfigFile} names {u.upgradeLevel}");
-
-            switch (u)
-            {
-                case UpgradeData_AddBuff addBuff:
-                    for (var i = 0; i < d.addBuffList!.Count; i++)
-                    {
-                        var b = data.Buffs.RefBuff(l, file, $"addBuffList[{i}].buffData", d.addBuffList[i].buffData);
-                        if (b is not null) addBuff.addBuffList.Add(new AddBuffData(b, d.addBuffList[i].time));
-                    }
-                    break;
-                case UpgradeData_Ball ballUpgrade:
-                    var t = data.RefTemplate(l, file, "ball", d.ball);
-                    if (t is not null) ballUpgrade.ball = t;
-                    var inner = d.upgradeDatas ?? new List<string>();
-                    for (var i = 0; i < inner.Count; i++)
-                    {
-                        var g = RefUpgrade(l, file, $"upgradeDatas[{i}]", inner[i]);
-                        if (g is null) continue;
-                        ballUpgrade.upgradeDatas.Add(g);
-                        reachable.Add(inner[i]);
-                    }
-                    break;
-            }
+            if (u is UpgradeData_Ball ball) reachable.UnionWith(ball.upgradeDatas);
             CheckUpgradeTerms(l, data, file, config, u);
         }
 
         // A plain upgrade that nothing lists would never reach a player; ball upgrades are the characters.
-        foreach (var (key, (file, _)) in upgradeFiles)
+        foreach (var (key, file) in upgradeFiles)
         {
-            if (Upgrades[key] is UpgradeData_Ball) continue;
-            l.Check(reachable.Contains(key), file, "(file)", $"the upgrade is in no list of {UpgradeConfigFile} and in no ball upgrade's upgradeDatas");
+            var u = Upgrades[key];
+            if (u is UpgradeData_Ball) continue;
+            l.Check(reachable.Contains(u), file, "(file)", $"the upgrade is in no list of {UpgradeConfigFile} and in no ball upgrade's upgradeDatas");
         }
 
         for (var i = 0; i < config.upgradeTypeConfigs.Count; i++)
             CheckTerms(l, data, UpgradeConfigFile, $"upgradeTypeConfigs[{i}].upgradeTypeName", "UpgradeType_" + config.upgradeTypeConfigs[i].upgradeTypeName, true);
         for (var i = 0; i < config.upgradeLevelConfigs.Count; i++)
             CheckTerms(l, data, UpgradeConfigFile, $"upgradeLevelConfigs[{i}].upgradeLevelName", "UpgradeLevel_" + config.upgradeLevelConfigs[i].upgradeLevelName, true);
-
-        UpgradeConfig = config;
     }
 
     // Added after the player manager on purpose: handlers of one event run in activation order, so

@@ -31,11 +31,15 @@ public sealed class WeaponsInstaller : Installer
     /// <summary>The hub and its three weapons as the designers set them; the start-up scene gets copies.</summary>
     public BulletManager BulletManager { get; private set; } = new();
 
+    // A weapon fires bullets of its own class only.
+    public override void AddLookups(DataLinks links, GameData data)
+    {
+        links.Add(nameof(NormalBullet), name => Bullet<NormalBullet>(name));
+        links.Add(nameof(BallBullet), name => Bullet<BallBullet>(name));
+    }
+
     public override void Load(DataLoader l, GameData data)
     {
-        // A weapon fires bullets of its own class only.
-        l.Links.Add(nameof(NormalBullet), name => Bullet<NormalBullet>(name));
-        l.Links.Add(nameof(BallBullet), name => Bullet<BallBullet>(name));
         if (l.Read<WeaponsTemplateFile>(WeaponsFile) is { } file)
         {
             for (var i = 0; i < file.bullets.Count; i++)

@@ -36,9 +36,10 @@ public sealed class InlineAttribute : DataAttribute
 }
 
 /// <summary>
-/// A value written as an id (a name or key) and linked, once every file is read, through the lookup of
-/// its type or the lookup named here. Values of types that are no designer records (a template, a
-/// sprite) are always written as ids; a designer record (an upgrade, a buff) only where this says so.
+/// A value written as an id (a name or key), linked once every file is read through the lookup named
+/// here. Any value of other data written as a text is an id, linked through the lookup of its type
+/// (templates, sprites, upgrades, buffs); this marks the members that are always ids, and names the
+/// lookup where it is not the type's.
 /// </summary>
 public sealed class RefAttribute : DataAttribute
 {

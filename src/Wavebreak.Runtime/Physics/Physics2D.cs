@@ -8,24 +8,12 @@ namespace Wavebreak.Runtime;
 /// destroy objects, switch colliders off and change velocities. Overlap queries find colliders
 /// whose shape lies within a radius of a point.
 /// </summary>
-public static partial class Physics2D
+public static class Physics2D
 {
     /// <summary>Runs one fixed step and delivers the contacts it produced.</summary>
-    internal static void Simulate(float step)
-    {
-        PhysicsWorld.Step(step);
-        SimulateCore(step);
-    }
+    internal static void Simulate(float step) => PhysicsWorld.Step(step);
 
-    static partial void SimulateCore(float step);
-
-    internal static void Reset()
-    {
-        PhysicsWorld.Reset();
-        ResetCore();
-    }
-
-    static partial void ResetCore();
+    internal static void Reset() => PhysicsWorld.Reset();
 
     /// <summary>Bodies in the world, parked ones (inactive pooled objects) included. For diagnostics and soak checks.</summary>
     public static int BodyCount => PhysicsWorld.BodyCount;

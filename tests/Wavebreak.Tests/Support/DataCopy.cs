@@ -6,8 +6,9 @@ using Wavebreak.Game;
 namespace Wavebreak.Tests;
 
 /// <summary>
-/// A scratch copy of the shipped data folder. A case rewrites one file, loads the whole folder afresh
-/// and puts the file back, so every case starts from data that loads clean.
+/// A scratch copy of the shipped data folder, shared by the cases of a class as its fixture. A case
+/// changes one file (by JSON path, or as a whole), loads the whole folder afresh and puts the file
+/// back, so every case starts from data that loads clean; the copy goes when the class is done.
 /// </summary>
 public sealed class DataCopy : IDisposable
 {
@@ -47,33 +48,21 @@ public sealed class DataCopy : IDisposable
 
     public string Original(string relativePath) => File.ReadAllText(Path.Combine(Source, relativePath));
 
-    /// <summary>Overwrites one file of the copy; it stays so until the copy is disposed.</summary>
-    public void Write(string relativePath, string text) => File.WriteAllText(Path.Combine(Root, relativePath), text);
-
-    /// <summary>Rewrites one file of the copy through <paramref name="edit"/>; it stays so until the copy is disposed.</summary>
-    public void Edit(string relativePath, Func<string, string> edit)
-    {
-        var path = Path.Combine(Root, relativePath);
-        File.WriteAllText(path, edit(File.ReadAllText(path)));
-    }
-
-    /// <summary>Replaces text in one file of the copy, failing the test when the file does not hold <paramref name="find"/>.</summary>
-    public void Replace(string relativePath, string find, string replace) => Edit(relativePath, text =>
-    {
-        Xunit.Assert.Contains(find, text);
-        return text.Replace(find, replace);
-    });
-
     public static JsonNode Parse(string text) => JsonNode.Parse(text, documentOptions: Lenient)!;
 
     /// <summary>Loads the copy with one file replaced by <paramref name="text"/>; returns the problems (empty when it loaded).</summary>
-    public IReadOnlyList<string> LoadWith(string relativePath, string text) => LoadWith(relativePath, new UTF8Encoding(false).GetBytes(text));
+    public IReadOnlyList<string> LoadWith(string relativePath, string text) => LoadWith((relativePath, text));
 
     /// <summary>Loads the copy with one file replaced by <paramref name="bytes"/>, which need not be text.</summary>
-    public IReadOnlyList<string> LoadWith(string relativePath, byte[] bytes)
+    public IReadOnlyList<string> LoadWith(string relativePath, byte[] bytes) => Load([(relativePath, bytes)]);
+
+    /// <summary>Loads the copy with several files replaced at once; every file is put back afterwards.</summary>
+    public IReadOnlyList<string> LoadWith(params (string relativePath, string text)[] files) =>
+        Load(files.Select(f => (f.relativePath, new UTF8Encoding(false).GetBytes(f.text))).ToArray());
+
+    private IReadOnlyList<string> Load((string relativePath, byte[] bytes)[] files)
     {
-        var path = Path.Combine(Root, relativePath);
-        File.WriteAllBytes(path, bytes);
+        foreach (var (relativePath, bytes) in files) File.WriteAllBytes(Path.Combine(Root, relativePath), bytes);
         try
         {
             var loader = new DataLoader(Root);
@@ -83,16 +72,32 @@ public sealed class DataCopy : IDisposable
         }
         finally
         {
-            File.WriteAllText(path, Original(relativePath));
+            foreach (var (relativePath, _) in files) File.WriteAllText(Path.Combine(Root, relativePath), Original(relativePath));
         }
     }
+
+    /// <summary>One file's JSON as shipped, changed by <paramref name="mutate"/>.</summary>
+    public string Changed(string relativePath, Action<JsonNode> mutate)
+    {
+        var node = Parse(Original(relativePath));
+        mutate(node);
+        return node.ToJsonString();
+    }
+
+    /// <summary>
+    /// Loads the copy with the value at <paramref name="path"/> ("balls[1].ballClass") of one file set to
+    /// <paramref name="json"/>, or left out when it is null; the field is added when the file lacks it.
+    /// </summary>
+    public IReadOnlyList<string> LoadWith(string relativePath, string path, string? json) => LoadWith(relativePath, node =>
+    {
+        if (json is null) Remove(node, path);
+        else Set(node, path, JsonNode.Parse(json));
+    });
 
     /// <summary>Loads the copy with one file's JSON changed by <paramref name="mutate"/>.</summary>
     public IReadOnlyList<string> LoadWith(string relativePath, Action<JsonNode> mutate)
     {
-        var node = Parse(Original(relativePath));
-        mutate(node);
-        return LoadWith(relativePath, node.ToJsonString());
+        return LoadWith(relativePath, Changed(relativePath, mutate));
     }
 
     public void Dispose()

@@ -22,16 +22,10 @@ public sealed class TermCheckTests(DataCopy copy) : IClassFixture<DataCopy>
     [Fact]
     public void A_term_the_code_shows_that_no_language_has_is_one_line()
     {
-        copy.Edit("Localization/de/Level.json", text => Without(text, "Level_FlyText_Launch"));
-        try
-        {
-            var problems = copy.LoadWith("Localization/en/Level.json", node => node.AsObject().Remove("Level_FlyText_Launch"));
-            Assert.Equal(["Localization/en: Level_FlyText_Launch: missing term: the game shows it and no language has it"], problems);
-        }
-        finally
-        {
-            copy.Write("Localization/de/Level.json", copy.Original("Localization/de/Level.json"));
-        }
+        var problems = copy.LoadWith(
+            ("Localization/de/Level.json", copy.Changed("Localization/de/Level.json", node => node.AsObject().Remove("Level_FlyText_Launch"))),
+            ("Localization/en/Level.json", copy.Changed("Localization/en/Level.json", node => node.AsObject().Remove("Level_FlyText_Launch"))));
+        Assert.Equal(["Localization/en: Level_FlyText_Launch: missing term: the game shows it and no language has it"], problems);
     }
 
     [Fact]
@@ -42,12 +36,5 @@ public sealed class TermCheckTests(DataCopy copy) : IClassFixture<DataCopy>
         var data = GameData.Load();
         foreach (var (_, table) in data.Terms)
             Assert.All(TermCheck.CodeTerms, key => Assert.True(table.ContainsKey(key), key));
-    }
-
-    private static string Without(string text, string key)
-    {
-        var node = DataCopy.Parse(text).AsObject();
-        node.Remove(key);
-        return node.ToJsonString();
     }
 }

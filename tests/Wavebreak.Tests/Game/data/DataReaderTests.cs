@@ -110,6 +110,7 @@ public sealed class DataReaderTests
     private static (Sample? value, IReadOnlyList<string> problems) Read(string json)
     {
         var loader = new DataLoader("/nowhere");
+        loader.Links.Add<Template>(id => DataLink.Refused("no templates here"));
         var value = loader.Parse<Sample>("Test.json", json);
         return (value, loader.Problems);
     }
@@ -148,6 +149,7 @@ public sealed class DataReaderTests
     [InlineData("""{ "name": "A", "picture": { "size": 0 } }""", "Test.json: picture.size: must be above 0")]
     [InlineData("""{ "name": "A", "picture": { "tint": "red" } }""", "Test.json: picture.tint: 'red' is not a colour (use \"#RRGGBB\" or \"#RRGGBBAA\")")]
     [InlineData("""{ "name": "A", "picture": [] }""", "Test.json: picture: expected an object, got a list")]
+    [InlineData("""{ "name": "A", "picture": "Big" }""", "Test.json: picture: expected an object, got a text")]
     [InlineData("""{ "name": "A", "parts": [ null ] }""", "Test.json: parts[0]: empty entry")]
     [InlineData("""{ "name": "A", "parts": [ { "kind": "Soft" } ] }""", "Test.json: parts[0].kind: unknown kind 'Soft' (use Loud)")]
     [InlineData("""{ "name": "A", "parts": [ { "volume": 1 } ] }""", "Test.json: parts[0].volume: volume belongs to kind Loud")]
@@ -176,11 +178,13 @@ public sealed class DataReaderTests
     public void Ids_wait_until_every_file_is_read_and_then_link_in_one_pass()
     {
         var loader = new DataLoader("/nowhere");
+        var table = new Dictionary<string, Template>();
+        loader.Links.Add<Template>(id => DataLink.In(table, id, "template"));
         var s = loader.Parse<Sample>("Test.json", """{ "name": "A", "template": "Ball", "templates": ["Ball", "Nope", ""] }""")!;
         Assert.Null(s.template);
+        // The table fills after the file is read, as a later file's templates would.
         var ball = new Template("Ball", _ => { });
-        var table = new Dictionary<string, Template> { ["Ball"] = ball };
-        loader.Links.Add<Template>(id => DataLink.In(table, id, "template"));
+        table["Ball"] = ball;
         loader.Links.Link(loader);
         Assert.Same(ball, s.template);
         Assert.Same(ball, s.templates[0]);

@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Wavebreak.Tests;
 
-public sealed class EffectsDataTests
+public sealed class EffectsDataTests(DataCopy copy) : IClassFixture<DataCopy>
 {
     private const string Style = "{ \"name\": \"S\" }";
 
@@ -51,10 +51,7 @@ public sealed class EffectsDataTests
     [Fact]
     public void An_effect_template_name_the_effects_file_lacks_is_refused()
     {
-        using var copy = new DataCopy(GameData.Load().Root);
-        copy.Edit("GameConfigs/VFXConfig.json", text => text.Replace("\"BallBounceVFX\"", "\"NoSuchVFX\""));
-        var l = new DataLoader(copy.Root);
-        Assert.Null(GameData.TryLoad(l));
-        Assert.Contains("GameConfigs/VFXConfig.json: ballBounce: unknown template 'NoSuchVFX'", l.Problems);
+        var problems = copy.LoadWith("GameConfigs/VFXConfig.json", "ballBounce", "\"NoSuchVFX\"");
+        Assert.Contains("GameConfigs/VFXConfig.json: ballBounce: unknown template 'NoSuchVFX'", problems);
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Wavebreak.Game;
 using Wavebreak.Runtime;
 using Xunit;
@@ -54,24 +55,23 @@ public class PlayerConfigDataTests
         Assert.Equal("Wie schnell der Ball fliegt.", entry.GetAttributeDesc());
     }
 
-    private static string ShippedWith(string find, string replace)
-    {
-        var text = File.ReadAllText(Path.Combine(DataPaths.Find(), PlayerInstaller.PlayerConfigFile));
-        Assert.Contains(find, text);
-        return text.Replace(find, replace);
-    }
+    /// <summary>The entry of the attribute named <paramref name="attributeName"/>, in whichever list holds it.</summary>
+    internal static JsonNode Entry(JsonNode config, string attributeName) =>
+        config.AsObject().SelectMany(list => list.Value!.AsArray()).First(e => (string?)e!["attributeName"] == attributeName)!;
 
     [Theory]
-    [InlineData("\"attributeType\": 1,", "\"attributeType\": 99,", "ballBasic[0].attributeType: unknown value 99")]
-    [InlineData("\"attributeName\": \"BallSpeed\"", "\"attributeName\": \"BallSpeed\", \"colour\": 1", "ballBasic[0].colour")]
-    [InlineData("\"attributeName\": \"MaxChargeEachLevel\",\n      \"attributeType\": 12,\n      \"defaultValue\": 100", "\"attributeName\": \"MaxChargeEachLevel\",\n      \"attributeType\": 12,\n      \"defaultValue\": 0", "ballCharge[1].defaultValue")]
-    [InlineData("\"attributeName\": \"BaffleLength\",\n      \"attributeType\": 4,\n      \"defaultValue\": 1.8", "\"attributeName\": \"BaffleLength\",\n      \"attributeType\": 4,\n      \"defaultValue\": 0", "baffleBasic[0].defaultValue")]
-    [InlineData("\"attributeName\": \"LaserSize\",\n      \"attributeType\": 41", "\"attributeName\": \"LaserSize\",\n      \"attributeType\": 40", "no entry configures LaserSize")]
-    [InlineData("\"attributeName\": \"LaserSize\"", "\"attributeName\": \"LaserCooldown\"", "the name 'LaserCooldown' is used twice")]
-    public void Malformed_config_is_refused_with_the_file_and_field(string find, string replace, string expectedInLine)
+    [InlineData("BallSpeed", "attributeType", "99", "ballBasic[0].attributeType: unknown value 99")]
+    [InlineData("BallSpeed", "colour", "1", "ballBasic[0].colour")]
+    [InlineData("MaxChargeEachLevel", "defaultValue", "0", "ballCharge[1].defaultValue")]
+    [InlineData("BaffleLength", "defaultValue", "0", "baffleBasic[0].defaultValue")]
+    [InlineData("LaserSize", "attributeType", "40", "no entry configures LaserSize")]
+    [InlineData("LaserSize", "attributeName", "\"LaserCooldown\"", "the name 'LaserCooldown' is used twice")]
+    public void Malformed_config_is_refused_with_the_file_and_field(string attribute, string field, string json, string expectedInLine)
     {
+        var config = DataCopy.Parse(File.ReadAllText(Path.Combine(DataPaths.Find(), PlayerInstaller.PlayerConfigFile)));
+        Entry(config, attribute)[field] = JsonNode.Parse(json);
         var loader = new DataLoader(DataPaths.Find());
-        var parsed = loader.Parse<PlayerConfig>(PlayerInstaller.PlayerConfigFile, ShippedWith(find, replace));
+        var parsed = loader.Parse<PlayerConfig>(PlayerInstaller.PlayerConfigFile, config.ToJsonString());
 
         Assert.Null(parsed);
         var line = Assert.Single(loader.Problems);

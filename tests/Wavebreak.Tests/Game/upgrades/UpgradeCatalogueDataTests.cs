@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Wavebreak.Tests;
 
-public sealed class UpgradeCatalogueDataTests
+public sealed class UpgradeCatalogueDataTests(DataCopy copy) : IClassFixture<DataCopy>
 {
     private static readonly string[] Chain = { "1A", "1A2B", "1A2C", "1A2B3A", "1A2C3A" };
 
@@ -149,39 +149,29 @@ public sealed class UpgradeCatalogueDataTests
         Assert.StartsWith("- Groß und schwer: mehr ", GameData.Current.Upgrades.Upgrades["LargeBall"].GetUpgradeDescribes());
     }
 
-    /// <summary>A copy of the shipped data with one file's text changed, loaded; returns the problem lines.</summary>
-    private static IReadOnlyList<string> LoadWith(string file, string find, string replace)
-    {
-        using var copy = new DataCopy();
-        copy.Replace(file, find, replace);
-        var loader = new DataLoader(copy.Root);
-        Assert.Null(GameData.TryLoad(loader));
-        return loader.Problems;
-    }
-
     [Theory]
-    [InlineData("Upgrade/BallSpeed_1A2B.json", "\"BallSpeed_1A\"", "\"BallSpeed_9Z\"", "Upgrade/BallSpeed_1A2B.json: preUpgrades[0]: unknown upgrade 'BallSpeed_9Z'")]
-    [InlineData("Upgrade/BallDamage_1A2C3A.json", "\"Frenzy\"", "\"Fury\"", "Upgrade/BallDamage_1A2C3A.json: addBuffList[0].buffData: unknown buff 'Fury'")]
-    [InlineData("Upgrade/SplitBall.json", "\"ball\": \"SplitBall\"", "\"ball\": \"TinyBall\"", "Upgrade/SplitBall.json: ball: unknown template 'TinyBall'")]
-    [InlineData("Upgrade/BallSpeed_1A.json", "\"RateAddition\"", "\"BaseAddition\"", "Upgrade/BallSpeed_1A.json: upgradeInfos[0].upgradeValueType: 'BaseAddition' is not a layer")]
-    [InlineData("Upgrade/BallDamage_1A2C.json", "\"value\": 1.5", "\"value\": 0", "Upgrade/BallDamage_1A2C.json: upgradeInfos[0].value: a factor of 0 cannot be undone")]
-    [InlineData("Upgrade/BallSpeed_1A.json", "\"attributeType\": \"BallSpeed\"", "\"attributeType\": 99", "Upgrade/BallSpeed_1A.json: upgradeInfos[0].attributeType: unknown value 99")]
-    [InlineData("Upgrade/BallSpeed_1A.json", "\"upgradeID\": \"1A\"", "\"upgradeID\": \"1A2B\"", "Upgrade/BallSpeed_1A2B.json: upgradeID: BallSpeed '1A2B' is already defined by Upgrade/BallSpeed_1A.json")]
-    [InlineData("Upgrade/BallSpeed_1A.json", "\"upgradeLevel\": \"Basic\",", "\"upgradeLevel\": \"Basic\", \"chargeLevel\": 2,", "Upgrade/BallSpeed_1A.json: chargeLevel: chargeLevel belongs to kind StartChargeLevel")]
-    [InlineData("Upgrade/Spark.json", "\"kind\": \"AddBuff\"", "\"kind\": \"Buff\"", "Upgrade/Spark.json: kind: unknown kind 'Buff'")]
-    [InlineData("Upgrade/Spark.json", "\"ballBrickBounce\": true", "\"ballBrickBounce\": false", "Upgrade/Spark.json: waveStart: an AddBuff upgrade needs at least one trigger")]
-    [InlineData("Upgrade/LargeBall.json", "\"upgradeInfos\": []", "\"upgradeInfos\": [{ \"attributeType\": \"BallSize\", \"upgradeValueType\": \"RateAddition\", \"value\": 1 }]", "Upgrade/LargeBall.json: upgradeInfos: a ball upgrade's own modifiers would not survive the level start")]
-    [InlineData("GameConfigs/UpgradeConfig.json", "\"PaddleSize_1A\",", "", "Upgrade/PaddleSize_1A.json: (file): the upgrade is in no list")]
-    [InlineData("GameConfigs/UpgradeConfig.json", "\"sprite\": \"Upgrade_Icon_DamageRange\"", "\"sprite\": \"Upgrade_Icon_Boom\"", "GameConfigs/UpgradeConfig.json: upgradeTypeConfigs[11].sprite: unknown sprite 'Upgrade_Icon_Boom'")]
-    [InlineData("GameConfigs/UpgradeConfig.json", "\"upgradeLevel\": \"Expert\",", "\"upgradeLevel\": \"Final\",", "_1A2B3A.json: upgradeLevel: no entry of upgradeLevelConfigs")]
-    [InlineData("GameConfigs/UpgradeConfig.json", "\"color\": \"#5CB8FF\"", "", "GameConfigs/UpgradeConfig.json: upgradeLevelConfigs[1].color: missing field")]
-    [InlineData("GameConfigs/UpgradeConfig.json", "\"upgradeType\": \"DamageRange\",", "", "GameConfigs/UpgradeConfig.json: upgradeTypeConfigs[11].upgradeType: missing field")]
-    [InlineData("Buff/Spark.json", "\"buffName\": \"Spark\"", "\"buffName\": \"Sparks\"", "Buff/Spark.json: buffName: 'Sparks' must equal the file name 'Spark'")]
-    [InlineData("Localization/en/Upgrades.json", "\"Upgrade_BallSpeed_1A_Name\"", "\"Upgrade_BallSpeed_1a_Name\"", "Upgrade/BallSpeed_1A.json: upgradeID: no English term Upgrade_BallSpeed_1A_Name")]
-    [InlineData("Buff/Tailwind.json", "\"RateAddition\"", "\"Default\"", "Buff/Tailwind.json: buffInfos[0].upgradeValueType: 'Default' is not a layer a modifier can change")]
-    public void Broken_catalogue_data_is_refused_naming_the_file_and_field(string file, string find, string replace, string expected)
+    [InlineData("Upgrade/BallSpeed_1A2B.json", "preUpgrades[0]", "\"BallSpeed_9Z\"", "Upgrade/BallSpeed_1A2B.json: preUpgrades[0]: unknown upgrade 'BallSpeed_9Z'")]
+    [InlineData("Upgrade/BallDamage_1A2C3A.json", "addBuffList[0].buffData", "\"Fury\"", "Upgrade/BallDamage_1A2C3A.json: addBuffList[0].buffData: unknown buff 'Fury'")]
+    [InlineData("Upgrade/SplitBall.json", "ball", "\"TinyBall\"", "Upgrade/SplitBall.json: ball: unknown template 'TinyBall'")]
+    [InlineData("Upgrade/BallSpeed_1A.json", "upgradeInfos[0].upgradeValueType", "\"BaseAddition\"", "Upgrade/BallSpeed_1A.json: upgradeInfos[0].upgradeValueType: 'BaseAddition' is not a layer")]
+    [InlineData("Upgrade/BallDamage_1A2C.json", "upgradeInfos[0].value", "0", "Upgrade/BallDamage_1A2C.json: upgradeInfos[0].value: a factor of 0 cannot be undone")]
+    [InlineData("Upgrade/BallSpeed_1A.json", "upgradeInfos[0].attributeType", "99", "Upgrade/BallSpeed_1A.json: upgradeInfos[0].attributeType: unknown value 99")]
+    [InlineData("Upgrade/BallSpeed_1A.json", "upgradeID", "\"1A2B\"", "Upgrade/BallSpeed_1A2B.json: upgradeID: BallSpeed '1A2B' is already defined by Upgrade/BallSpeed_1A.json")]
+    [InlineData("Upgrade/BallSpeed_1A.json", "chargeLevel", "2", "Upgrade/BallSpeed_1A.json: chargeLevel: chargeLevel belongs to kind StartChargeLevel")]
+    [InlineData("Upgrade/Spark.json", "kind", "\"Buff\"", "Upgrade/Spark.json: kind: unknown kind 'Buff'")]
+    [InlineData("Upgrade/Spark.json", "ballBrickBounce", "false", "Upgrade/Spark.json: waveStart: an AddBuff upgrade needs at least one trigger")]
+    [InlineData("Upgrade/LargeBall.json", "upgradeInfos", """[{ "attributeType": "BallSize", "upgradeValueType": "RateAddition", "value": 1 }]""", "Upgrade/LargeBall.json: upgradeInfos: a ball upgrade's own modifiers would not survive the level start")]
+    [InlineData("GameConfigs/UpgradeConfig.json", "paddleSizeUpgradeDatas[0]", null, "Upgrade/PaddleSize_1A.json: (file): the upgrade is in no list")]
+    [InlineData("GameConfigs/UpgradeConfig.json", "upgradeTypeConfigs[11].sprite", "\"Upgrade_Icon_Boom\"", "GameConfigs/UpgradeConfig.json: upgradeTypeConfigs[11].sprite: unknown sprite 'Upgrade_Icon_Boom'")]
+    [InlineData("GameConfigs/UpgradeConfig.json", "upgradeLevelConfigs[2].upgradeLevel", "\"Final\"", "_1A2B3A.json: upgradeLevel: no entry of upgradeLevelConfigs")]
+    [InlineData("GameConfigs/UpgradeConfig.json", "upgradeLevelConfigs[1].color", null, "GameConfigs/UpgradeConfig.json: upgradeLevelConfigs[1].color: missing field")]
+    [InlineData("GameConfigs/UpgradeConfig.json", "upgradeTypeConfigs[11].upgradeType", null, "GameConfigs/UpgradeConfig.json: upgradeTypeConfigs[11].upgradeType: missing field")]
+    [InlineData("Buff/Spark.json", "buffName", "\"Sparks\"", "Buff/Spark.json: buffName: 'Sparks' must equal the file name 'Spark'")]
+    [InlineData("Localization/en/Upgrades.json", "Upgrade_BallSpeed_1A_Name", null, "Upgrade/BallSpeed_1A.json: upgradeID: no English term Upgrade_BallSpeed_1A_Name")]
+    [InlineData("Buff/Tailwind.json", "buffInfos[0].upgradeValueType", "\"Default\"", "Buff/Tailwind.json: buffInfos[0].upgradeValueType: 'Default' is not a layer a modifier can change")]
+    public void Broken_catalogue_data_is_refused_naming_the_file_and_field(string file, string path, string? json, string expected)
     {
-        var problems = LoadWith(file, find, replace);
+        var problems = copy.LoadWith(file, path, json);
         Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
     }
 }

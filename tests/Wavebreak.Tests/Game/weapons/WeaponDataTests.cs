@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Wavebreak.Tests;
 
-public sealed class WeaponDataTests
+public sealed class WeaponDataTests(DataCopy copy) : IClassFixture<DataCopy>
 {
     private static string Bullets(string fields) =>
         $"{{ \"bullets\": [ {{ \"name\": \"Shot\", \"bulletClass\": \"NormalBullet\", {fields} }} ] }}";
@@ -35,35 +35,22 @@ public sealed class WeaponDataTests
     }
 
     [Theory]
-    [InlineData(WeaponsInstaller.BulletManagerFile, "\"normalBullet\": \"NormalBullet\"", "\"normalBullet\": \"BallBullet\"", "normalBullet: 'BallBullet' is a BallBullet, not a NormalBullet")]
-    [InlineData(WeaponsInstaller.BulletManagerFile, "\"ballBullet\": \"BallBullet\"", "\"ballBullet\": \"Pebble\"", "ballBullet: no bullet template named 'Pebble'")]
-    [InlineData(WeaponsInstaller.BulletManagerFile, "[\"Brick\"]", "[\"Bricks\"]", "damageRangeLayers[0]: no layer named 'Bricks'")]
-    public void Weapon_settings_that_cannot_work_are_refused_at_load(string file, string find, string replace, string problem) =>
-        RefusedAfter(file, text =>
-        {
-            Assert.Contains(find, text);
-            return text.Replace(find, replace);
-        }, problem);
+    [InlineData("normalBullet", "\"BallBullet\"", "normalBullet: 'BallBullet' is a BallBullet, not a NormalBullet")]
+    [InlineData("ballBullet", "\"Pebble\"", "ballBullet: no bullet template named 'Pebble'")]
+    [InlineData("damageRangeLayers", """["Bricks"]""", "damageRangeLayers[0]: no layer named 'Bricks'")]
+    public void Weapon_settings_that_cannot_work_are_refused_at_load(string path, string json, string problem)
+    {
+        Assert.Contains($"{WeaponsInstaller.BulletManagerFile}: {problem}", copy.LoadWith(WeaponsInstaller.BulletManagerFile, path, json));
+    }
 
     [Theory]
     [InlineData("NormalBulletCooldown")]
     [InlineData("BallBulletCooldown")]
     [InlineData("DamageRangeCooldown")]
-    public void A_weapon_cooldown_of_zero_is_refused_at_load(string attribute) =>
-        RefusedAfter(PlayerInstaller.PlayerConfigFile, text =>
-        {
-            var pattern = $"(\"attributeName\": \"{attribute}\",\\s*\"attributeType\": \\d+,\\s*\"defaultValue\": )[-\\d.]+";
-            Assert.Matches(pattern, text);
-            return System.Text.RegularExpressions.Regex.Replace(text, pattern, "${1}0");
-        }, $"{attribute}: a weapon cooldown must be above 0");
-
-    private static void RefusedAfter(string file, Func<string, string> edit, string problem)
+    public void A_weapon_cooldown_of_zero_is_refused_at_load(string attribute)
     {
-        using var copy = new DataCopy(GameData.Load().Root);
-        copy.Edit(file, edit);
-        var l = new DataLoader(copy.Root);
-        Assert.Null(GameData.TryLoad(l));
-        Assert.Contains($"{file}: {problem}", l.Problems);
+        var problems = copy.LoadWith(PlayerInstaller.PlayerConfigFile, node => PlayerConfigDataTests.Entry(node, attribute)["defaultValue"] = 0);
+        Assert.Contains($"{PlayerInstaller.PlayerConfigFile}: {attribute}: a weapon cooldown must be above 0", problems);
     }
 
     [Fact]

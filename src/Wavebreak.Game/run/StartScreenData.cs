@@ -6,53 +6,107 @@ namespace Wavebreak.Game;
 /// <summary>A rectangle of the start screen: its centre in reference pixels and its size.</summary>
 public sealed class ScreenRectData
 {
+    [Between(-1920, 1920)]
     public Vector2 position;
+
+    [Above(0)]
+    [Max(1920)]
     public Vector2 size = new(200, 60);
 }
 
 /// <summary>A text of the start screen.</summary>
 public sealed class ScreenTextData
 {
+    [Between(-1920, 1920)]
     public Vector2 position;
+
+    [Above(0)]
+    [Max(1920)]
     public Vector2 size = new(600, 60);
+
+    [Above(0)]
+    [Max(400)]
     public float fontSize = 36;
+
+    [Data]
     public Color color = Color.White;
+
+    [Data]
     public bool wrap;
 }
 
 /// <summary>A button of the start screen with its caption.</summary>
 public sealed class ScreenButtonData
 {
+    [Between(-1920, 1920)]
     public Vector2 position;
+
+    [Above(0)]
+    [Max(1920)]
     public Vector2 size = new(120, 120);
+
+    [Data]
     public Color color = new(0.18f, 0.36f, 0.72f, 1f);
+
+    [Data]
     public string caption = "";
+
+    [Above(0)]
+    [Max(400)]
     public float fontSize = 48;
 }
 
-/// <summary>Layout and look of the start screen (Templates/StartScreen.json).</summary>
+/// <summary>Layout and look of the start screen (Templates/StartScreen.json), in reference pixels; positions are centres.</summary>
 public sealed class StartScreenData
 {
-    public required ScreenTextData title;
-    public required ScreenRectData plate;
+    [Required]
+    public ScreenTextData title = new();
+
+    [Required]
+    public ScreenRectData plate = new();
+
+    [Data]
     public Color plateColor = new(0.03f, 0.05f, 0.12f, 0.72f);
 
     /// <summary>The plate's edge, so it stands apart from the background all the way round.</summary>
+    [Data]
     public Color plateOutlineColor = new(0.35f, 0.5f, 0.85f, 0.5f);
 
     /// <summary>Width of the plate's edge in reference pixels (0: none).</summary>
+    [Between(0, 40, Message = "must be from 0 to 40 pixels")]
     public float plateOutlineSize = 2f;
-    public required ScreenRectData characterImage;
-    public Color characterColor = Color.White;
-    public required ScreenTextData ballNameText;
-    public required ScreenTextData ballDescText;
-    public required ScreenTextData characterCountLabel;
-    public required ScreenButtonData L_Button;
-    public required ScreenButtonData R_Button;
-    public required ScreenButtonData startButton;
-    public Vector3 shakeScaleDelta = new(0.25f, 0.25f, 0);
-    public float shakeDuration = 0.35f;
-    public string shakeEase = "OutElastic";
 
-    internal Ease ShakeEase;
+    [Required]
+    public ScreenRectData characterImage = new();
+
+    [Data]
+    public Color characterColor = Color.White;
+
+    [Required]
+    public ScreenTextData ballNameText = new();
+
+    [Required]
+    public ScreenTextData ballDescText = new();
+
+    [Required]
+    public ScreenTextData characterCountLabel = new();
+
+    [Required]
+    public ScreenButtonData L_Button = new();
+
+    [Required]
+    public ScreenButtonData R_Button = new();
+
+    [Required]
+    public ScreenButtonData startButton = new();
+
+    [Between(-10, 10)]
+    public Vector3 shakeScaleDelta = new(0.25f, 0.25f, 0);
+
+    [Above(0)]
+    [Max(10)]
+    public float shakeDuration = 0.35f;
+
+    [Data]
+    public Ease shakeEase = Ease.OutElastic;
 }

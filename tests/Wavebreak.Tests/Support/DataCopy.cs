@@ -60,6 +60,21 @@ public sealed class DataCopy : IDisposable
     public IReadOnlyList<string> LoadWith(params (string relativePath, string text)[] files) =>
         Load(files.Select(f => (f.relativePath, new UTF8Encoding(false).GetBytes(f.text))).ToArray());
 
+    /// <summary>Runs <paramref name="body"/> with one file of the copy replaced (a game booted on it); the file is put back afterwards.</summary>
+    public T With<T>(string relativePath, string text, Func<T> body)
+    {
+        var path = Path.Combine(Root, relativePath);
+        File.WriteAllText(path, text);
+        try
+        {
+            return body();
+        }
+        finally
+        {
+            File.WriteAllText(path, Original(relativePath));
+        }
+    }
+
     private IReadOnlyList<string> Load((string relativePath, byte[] bytes)[] files)
     {
         foreach (var (relativePath, bytes) in files) File.WriteAllBytes(Path.Combine(Root, relativePath), bytes);

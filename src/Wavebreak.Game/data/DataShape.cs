@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -51,8 +50,6 @@ internal sealed class DataShape
 
     /// <summary>The classes by the names the data uses, in declaration order.</summary>
     public Dictionary<string, Type> KindTypes { get; } = new(StringComparer.Ordinal);
-
-    public bool Validated => typeof(IDataValidated).IsAssignableFrom(Type);
 
     /// <summary>Whether values of this type are read as objects of designer members.</summary>
     public bool IsRecord => Members.Count > 0 || Kinds is not null;
@@ -219,6 +216,4 @@ internal sealed class DataMember
         t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>) && t.GetGenericArguments()[0] == typeof(string);
 
     public override string ToString() => Name;
-
-    internal static bool IsList(object? value) => value is IList;
 }

@@ -67,9 +67,14 @@ internal sealed class DataShape
         }
     }
 
+    /// <summary>
+    /// A new object of the type. A component read from a file is a prototype the game copies while it
+    /// plays, so its copier is made now, at load, and never costs a frame.
+    /// </summary>
     public object Create()
     {
         create ??= Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(Type), typeof(object))).Compile();
+        if (typeof(Component).IsAssignableFrom(Type)) copy ??= CompileCopy();
         return create();
     }
 

@@ -51,7 +51,10 @@ public static class Program
     {
         // Lines logged while booting wait until it is clear the game will run.
         var early = new List<LogLine>();
-        Log.Sink = early.Add;
+        Log.Sink = line =>
+        {
+            lock (early) early.Add(line);
+        };
         Screen.Width = options.Width;
         Screen.Height = options.Height;
         if (options.Screenshot || options.SeedGiven)
@@ -61,33 +64,54 @@ public static class Program
             GameRandom.PinClockSeed(options.Seed * 7919 + 1);
         }
 
-        // The data is checked first, so a designer sees its problems with or without a screen.
-        Func<IEnumerable<AudioClip?>> clips;
-        if (options.Demo)
-        {
-            DemoScene.Build();
-            clips = DemoScene.Clips;
-        }
-        else
-        {
-            var data = GameBoot.Boot(new BootOptions());
-            clips = () => ClipsOf(data.Effects.AudioManager.audioConfig);
-        }
-
+        // The designer data is read and checked on a thread of its own while the window and its GL device
+        // are made, the longest two things of a start; the game itself starts only once the data passed,
+        // before the window shows anything. Without a screen the data is still checked first, so a
+        // designer sees its problems either way.
+        var loading = options.Demo ? null : Task.Run(() => GameData.Load());
         // A display that is named but not there would otherwise get an unseen window that never ends.
         if (DisplayProbe.Problem() is { } noDisplay)
         {
+            loading?.GetAwaiter().GetResult();
             Log.Sink = null;
             Console.Error.WriteLine(noDisplay);
             return 2;
         }
-        // The font is looked for before the window opens, so a machine without one gets its message at once.
-        var fontPath = FontLocator.Find(Console.Error.WriteLine);
+        // The font is looked for before the window opens, so a machine without one gets its message at once
+        // (after the data's problems, if it has any).
+        string fontPath;
+        try
+        {
+            fontPath = FontLocator.Find(Console.Error.WriteLine);
+        }
+        catch (FontNotFoundException)
+        {
+            loading?.GetAwaiter().GetResult();
+            throw;
+        }
         var console = new ConsoleLog(options.Verbose, Console.Out, Console.Error);
-        Log.Sink = console.Write;
-        foreach (var line in early) console.Write(line);
 
-        using var game = new WavebreakGame(options, clips, fontPath) { Notice = console.Notice };
+        Func<IEnumerable<AudioClip?>> Start()
+        {
+            Func<IEnumerable<AudioClip?>> clips;
+            if (loading is null)
+            {
+                DemoScene.Build();
+                clips = DemoScene.Clips;
+            }
+            else
+            {
+                // Rethrows the data's problems; the boot takes the checked data read on the other thread.
+                loading.GetAwaiter().GetResult();
+                var data = GameBoot.Boot(new BootOptions());
+                clips = () => ClipsOf(data.Effects.AudioManager.audioConfig);
+            }
+            Log.Sink = console.Write;
+            foreach (var line in early) console.Write(line);
+            return clips;
+        }
+
+        using var game = new WavebreakGame(options, Start, fontPath) { Notice = console.Notice };
         game.Run();
         if (!options.Screenshot) return 0;
         if (game.WrittenScreenshot is null)
@@ -96,6 +120,11 @@ public static class Program
             return 1;
         }
         Console.WriteLine($"Screenshot written: {game.WrittenScreenshot}");
+        if (game.RedrawMismatch is not null)
+        {
+            Console.Error.WriteLine("Wavebreak: " + game.RedrawMismatch);
+            return 1;
+        }
         return 0;
     }
 

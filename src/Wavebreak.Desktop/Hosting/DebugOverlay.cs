@@ -6,7 +6,8 @@ namespace Wavebreak.Desktop.Hosting;
 
 /// <summary>
 /// The F3 overlay: frame rate, frame time (mean and worst over the last half second), draw calls of
-/// the last drawn frame, live objects, physics bodies and bytes allocated per frame, and what sets
+/// the last drawn frame and the share of its pixels drawn again, live objects, physics bodies and bytes
+/// allocated per frame, and what sets
 /// the pace when the host says. The text is
 /// rebuilt twice a second, so the overlay itself costs nothing in between.
 /// </summary>
@@ -50,16 +51,20 @@ public sealed class DebugOverlay
         var fps = windowFrames / windowSeconds;
         var meanMs = windowSeconds * 1000f / windowFrames;
         Text = string.Create(CultureInfo.InvariantCulture,
-            $"{fps:0} fps  frame {meanMs:0.00} ms (worst {worstSeconds * 1000f:0.0})\n{DrawCalls} draw calls  {Engine.LiveObjectCount} objects  {Physics2D.BodyCount} bodies  {perFrame / 1024.0:0.0} KB/frame");
+            $"{fps:0} fps  frame {meanMs:0.00} ms (worst {worstSeconds * 1000f:0.0})\n{DrawCalls} draw calls  {RedrawnShare * 100f:0} % redrawn  {Engine.LiveObjectCount} objects  {Physics2D.BodyCount} bodies  {perFrame / 1024.0:0.0} KB/frame");
         if (Pace is not null) Text += "\npace: " + Pace();
         windowSeconds = 0f;
         windowFrames = 0;
         worstSeconds = 0f;
     }
 
+    /// <summary>The share of the last frame's pixels drawn again rather than kept from the frame before.</summary>
+    public float RedrawnShare { get; private set; }
+
     /// <summary>After the scene is drawn and before it is shown: the device still holds this frame's counts.</summary>
-    public void AfterDraw(GraphicsDevice device)
+    public void AfterDraw(GraphicsDevice device, float redrawnShare = 1f)
     {
+        RedrawnShare = redrawnShare;
         var m = device.Metrics;
         DrawCalls = (int)m.DrawCount;
         Sprites = (int)m.SpriteCount;

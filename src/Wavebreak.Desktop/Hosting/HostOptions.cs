@@ -9,6 +9,7 @@ namespace Wavebreak.Desktop.Hosting;
 /// --screenshot out.png --frames N [--size WxH] [--seed N] [--script "frame:action,..."]
 /// --demo [--screenshot out.png --frames N ...]
 /// --fps N
+/// --screenshot ... --check-redraw: every frame is drawn, reusing the last one's picture, and checked against a fresh drawing
 /// --verbose (any of the above): the game's information lines on the console too, not only its errors
 /// </code>
 /// </summary>
@@ -24,6 +25,12 @@ public sealed class HostOptions
     public InputScript Script { get; private set; } = InputScript.Empty;
     public bool Demo { get; private set; }
 
+    /// <summary>
+    /// Whether a screenshot run draws every frame as the window does (reusing the picture of the frame
+    /// before) and checks each against the same frame drawn from nothing.
+    /// </summary>
+    public bool CheckRedraw { get; private set; }
+
     /// <summary>The player's frame-rate cap (<c>--fps</c>): null follows the display, 0 is uncapped.</summary>
     public int? Fps { get; private set; }
 
@@ -36,7 +43,7 @@ public sealed class HostOptions
     public bool Screenshot => ScreenshotPath is not null;
 
     public const string Usage =
-        "usage: Wavebreak [--verbose] [--demo] [--fps N] [--measure-fps SECONDS [--size WxH]] [--screenshot out.png --frames N [--size WxH] [--seed N] [--script \"frame:key,frame:click@XxY,...\"]]";
+        "usage: Wavebreak [--verbose] [--demo] [--fps N] [--measure-fps SECONDS [--size WxH]] [--screenshot out.png --frames N [--size WxH] [--seed N] [--script \"frame:key,frame:click@XxY,...\"] [--check-redraw]]";
 
     /// <summary>Parses the command line; on a mistake returns null and one line saying what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -57,6 +64,9 @@ public sealed class HostOptions
             {
                 case "--demo":
                     o.Demo = true;
+                    break;
+                case "--check-redraw":
+                    o.CheckRedraw = true;
                     break;
                 case "--verbose":
                     o.Verbose = true;
@@ -109,6 +119,7 @@ public sealed class HostOptions
         }
         if (o.MeasureFpsSeconds > 0f && (o.Screenshot || o.Demo))
             return Fail("--measure-fps plays the game itself, without --screenshot or --demo", out error);
+        if (o.CheckRedraw && !o.Screenshot) return Fail("--check-redraw belongs to --screenshot", out error);
         if (o.Fps is not null && (o.Screenshot || o.MeasureFpsSeconds > 0f))
             return Fail("--fps caps the window's play; --screenshot and --measure-fps set their own pace", out error);
         if (!o.Screenshot && (framesGiven || scriptText is not null))

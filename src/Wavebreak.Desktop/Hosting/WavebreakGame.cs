@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Wavebreak.Desktop.Rendering;
@@ -21,12 +22,14 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
-    private readonly Func<IEnumerable<AudioClip?>> clipsToPrepare;
+    private readonly Func<Func<IEnumerable<AudioClip?>>> start;
     private readonly DeviceInput devices = new();
     private ShapeTextures? shapes;
     private SceneRenderer? renderer;
     private SynthAudioBackend? audio;
     private readonly FramePacer? pacer;
+    private int shownFrames;
+    private const int SettledFrames = 30;
     private bool minimised;
     private float secondsSinceDisplayRead;
     private bool screenshotFramesRun;
@@ -35,11 +38,13 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
 
     private readonly string fontPath;
 
-    public WavebreakGame(HostOptions options, Func<IEnumerable<AudioClip?>> clipsToPrepare, string fontPath)
+    /// <param name="start">Starts the game once the window and its device are made (it may wait for the
+    /// designer data and throws on its problems, before anything is shown) and gives the clips to prepare.</param>
+    public WavebreakGame(HostOptions options, Func<Func<IEnumerable<AudioClip?>>> start, string fontPath)
     {
         this.options = options;
         this.fontPath = fontPath;
-        this.clipsToPrepare = clipsToPrepare;
+        this.start = start;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -47,7 +52,12 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // Nothing is drawn with depth, and a depth buffer would be cleared with every frame for nothing.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
+        // The framework clears a back buffer whose contents may be discarded each time it is bound again,
+        // which a frame drawn into its own target does once a frame: keep it instead, it is drawn whole anyway.
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsMouseVisible = true;
         Window.Title = "Wavebreak";
         Window.AllowUserResizing = !options.Screenshot || options.Script.HandlesWindow;
@@ -83,6 +93,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        var clipsToPrepare = start();
         Screen.Resize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         if (options.Screenshot) Screen.Resize(options.Width, options.Height);
         if (pacer is not null)
@@ -169,6 +180,10 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        // Once the start screen has shown for a moment, what starting used and no longer needs (the
+        // designer data's text, the checks' scratch, the first scene's building) goes back to the system:
+        // one full collection that also hands back the freed memory, while the screen waits for the player.
+        if (++shownFrames == SettledFrames && !options.Screenshot) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         pacer?.EndFrame();
     }
 
@@ -235,6 +250,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
             var frame = nextScreenshotFrame++;
             options.Script.Apply(frame, Input.Next);
             Engine.RunFrame(ScreenshotFrameTime);
+            if (options.CheckRedraw) CheckRedraw(frame);
             var handled = false;
             foreach (var command in options.Script.WindowCommandsAfter(frame))
             {
@@ -248,6 +264,46 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
             }
         }
         screenshotFramesRun = true;
+    }
+
+    private SceneRenderer? retainedCheck;
+    private SceneRenderer? freshCheck;
+    private RenderTarget2D? reusedPicture;
+    private RenderTarget2D? freshPicture;
+    private uint[] reusedPixels = [];
+    private uint[] freshPixels = [];
+
+    /// <summary>The first frame whose picture, drawn by reusing the frame before, differed from a fresh drawing; null when none did.</summary>
+    public string? RedrawMismatch { get; private set; }
+
+    // The frame as the window draws it (only what changed since the frame before) and from nothing:
+    // the two must match to the last pixel.
+    private void CheckRedraw(int frame)
+    {
+        int w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
+        retainedCheck ??= new SceneRenderer(GraphicsDevice, shapes!, renderer!.Text);
+        freshCheck ??= new SceneRenderer(GraphicsDevice, shapes!, renderer!.Text);
+        if (reusedPicture is null || reusedPicture.Width != w || reusedPicture.Height != h)
+        {
+            reusedPicture?.Dispose();
+            freshPicture?.Dispose();
+            reusedPicture = new RenderTarget2D(GraphicsDevice, w, h);
+            freshPicture = new RenderTarget2D(GraphicsDevice, w, h);
+            reusedPixels = new uint[w * h];
+            freshPixels = new uint[w * h];
+        }
+        retainedCheck.Draw(w, h, reusedPicture);
+        freshCheck.Draw(w, h, freshPicture, fresh: true);
+        GraphicsDevice.SetRenderTarget(null);
+        if (RedrawMismatch is not null) return;
+        reusedPicture.GetData(reusedPixels);
+        freshPicture!.GetData(freshPixels);
+        var differ = 0;
+        for (var i = 0; i < reusedPixels.Length; i++)
+            if (reusedPixels[i] != freshPixels[i]) differ++;
+        if (differ > 0)
+            RedrawMismatch = string.Create(CultureInfo.InvariantCulture,
+                $"frame {frame} at {w}x{h}: {differ} pixels of the picture drawn from the frame before differ from a fresh drawing ({retainedCheck.RedrawnShare:P1} was drawn again)");
     }
 
     private void HandleWindow(WindowCommand command)
@@ -277,7 +333,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         renderer.Overlay = debug.Visible ? debug.Text : null;
         var bb = GraphicsDevice.PresentationParameters;
         renderer.Draw(bb.BackBufferWidth, bb.BackBufferHeight);
-        debug.AfterDraw(GraphicsDevice);
+        debug.AfterDraw(GraphicsDevice, renderer.RedrawnShare);
         if (probe is not null)
         {
             probe.AfterDraw((float)gameTime.ElapsedGameTime.TotalSeconds, debug.DrawCalls, debug.Sprites, debug.TextureBinds);
@@ -299,8 +355,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         int w = PictureWidth, h = PictureHeight;
         using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
-        GraphicsDevice.SetRenderTarget(target);
-        renderer!.Draw(w, h);
+        renderer!.Draw(w, h, target, fresh: true);
         GraphicsDevice.SetRenderTarget(null);
         using (var file = File.Create(path)) target.SaveAsPng(file, w, h);
         WrittenScreenshot = path;
@@ -309,6 +364,10 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        retainedCheck?.Dispose();
+        freshCheck?.Dispose();
+        reusedPicture?.Dispose();
+        freshPicture?.Dispose();
         Audio.Backend = null;
         audio?.Dispose();
         renderer?.Dispose();

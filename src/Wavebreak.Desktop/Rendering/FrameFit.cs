@@ -9,7 +9,7 @@ namespace Wavebreak.Desktop.Rendering;
 /// window size must not stretch the picture). Also maps between target pixels, reference pixels and
 /// world units.
 /// </summary>
-public readonly struct FrameFit
+public readonly record struct FrameFit
 {
     public FrameFit(int targetWidth, int targetHeight, ViewportRect viewport, Vector2 cameraPosition, float orthographicSize)
     {

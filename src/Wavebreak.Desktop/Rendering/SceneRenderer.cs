@@ -9,11 +9,18 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Wavebreak.Desktop.Rendering;
 
 /// <summary>
-/// Draws the runtime's drawing data onto the current render target. First the world, through the
-/// camera (sprites, world text, lines, trails, particles, popups, sorted by their sorting order), then
-/// every canvas by ascending sorting order, its elements in tree order, in reference pixels scaled into
-/// the 16:9 frame. Outside the frame the bar colour shows. Scratch lists are kept between frames so a
-/// steady scene allocates nothing.
+/// Draws the runtime's drawing data onto a target. First the world, through the camera (sprites, world
+/// text, lines, trails, particles, popups, sorted by their sorting order), then every canvas by
+/// ascending sorting order, its elements in tree order, in reference pixels scaled into the 16:9 frame.
+/// Outside the frame the bar colour shows. Scratch lists are kept between frames so a steady scene
+/// allocates nothing.
+/// <para>
+/// A frame is first written down as a list of drawing commands. The picture itself is kept from frame
+/// to frame in a render target of its own, and only where this frame's commands differ from the last
+/// one's is it drawn again (everything under and over the change, in order, clipped to it); the target
+/// is then copied out whole. A software rasteriser pays for every pixel every frame, and most of a
+/// frame (the background, the walls, the panels, a start screen) stays as it was.
+/// </para>
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -58,16 +65,39 @@ public sealed class SceneRenderer : IDisposable
         ScissorTestEnable = true,
     };
 
+    // More than this share of the target changed: drawing it all again is as cheap.
+    private const float FullRedrawShare = 0.6f;
+
+    // Commands unchanged this many frames in a row, from the first on, go into the base picture.
+    private const int SettledFrames = 30;
+
+    // A longer settled run is taken into the base at most this often.
+    private const int BaseRefreshFrames = 60;
+
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly BasicEffect ribbonEffect;
     private readonly List<Item> items = new();
     private readonly List<(Canvas canvas, int seq)> canvases = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Popup, string> popupTexts = new();
-    private VertexPositionColor[] ribbon = new VertexPositionColor[256];
+    private readonly object backdropOwner = new();
+    private readonly DirtyRegion dirty = new();
+    private DrawList calls = new();
+    private DrawList shown = new();
+    private RenderTarget2D? kept;
+    private (FrameFit fit, XnaColor bars, int pages) keptFor;
+    // The first commands of the frame alone, those that have long stayed the same (the background,
+    // the walls, the panels' plates...): what a redrawn part starts from instead of the bare bars.
+    private RenderTarget2D? basePicture;
+    private int baseCount;
+    private int baseAge;
     private bool begun;
     private bool additive;
+    private bool recording;
+    private bool recordAdditive;
     private FrameFit fit;
+    private object owner = new();
+    private Rectangle frameClip;
 
     public SceneRenderer(GraphicsDevice device, ShapeTextures shapes, TextPainter text)
     {
@@ -87,15 +117,135 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Extra lines drawn at the top left over everything (the host's diagnostics), or null.</summary>
     public string? Overlay { get; set; }
 
-    /// <summary>Draws the whole scene onto a target of this pixel size (the back buffer or a render target).</summary>
-    public void Draw(int width, int height)
+    /// <summary>Pixels drawn again for the last frame, as a share of the target (1 when drawn whole).</summary>
+    public float RedrawnShare { get; private set; }
+
+    /// <summary>
+    /// Draws the whole scene onto <paramref name="output"/> (null: the back buffer) of this pixel size.
+    /// With <paramref name="fresh"/> the kept picture is not reused: everything is drawn again.
+    /// </summary>
+    public void Draw(int width, int height, RenderTarget2D? output = null, bool fresh = false)
     {
         Shapes.TrimBetweenFrames();
         Text.TrimBetweenFrames();
         fit = FrameFit.ForMainCamera(width, height);
         var cam = Camera.Main;
-        device.Clear(ToXna(cam?.BarColor ?? Color.Black));
+        var bars = ToXna(cam?.BarColor ?? Color.Black);
 
+        (shown, calls) = (calls, shown);
+        calls.Clear();
+        recording = true;
+        Record(cam);
+        recording = false;
+
+        var x0 = Math.Clamp((int)MathF.Floor(fit.X), 0, width);
+        var y0 = Math.Clamp((int)MathF.Floor(fit.Y), 0, height);
+        var x1 = Math.Clamp((int)MathF.Ceiling(fit.X + fit.Width), 0, width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(fit.Y + fit.Height), 0, height);
+        frameClip = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+
+        var state = (fit, bars, Shapes.Generation);
+        var whole = fresh || kept is null || kept.Width != width || kept.Height != height || state != keptFor;
+        dirty.Reset(width, height);
+        if (!whole)
+        {
+            calls.AddChangesSince(shown, dirty);
+            whole = dirty.Area > FullRedrawShare * width * height;
+        }
+        var resized = kept is null || kept.Width != width || kept.Height != height;
+        if (resized)
+        {
+            kept?.Dispose();
+            kept = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        var baseValid = !resized && state == keptFor && baseCount > 0 && calls.PrefixUnchanged(baseCount);
+        keptFor = state;
+        baseAge++;
+        var settled = calls.SettledPrefix(SettledFrames);
+        if (settled > 0 && (!baseValid || (settled > baseCount && baseAge >= BaseRefreshFrames)))
+        {
+            DrawBase(width, height, bars, settled);
+            baseValid = true;
+        }
+        if (!baseValid) baseCount = 0;
+
+        // Binding a target costs the rasteriser a flush: only when something is drawn into it.
+        if (whole || dirty.Rects.Count > 0) device.SetRenderTarget(kept);
+        if (whole)
+        {
+            RedrawnShare = 1f;
+            var all = new Rectangle(0, 0, width, height);
+            if (baseCount > 0)
+            {
+                device.ScissorRectangle = all;
+                CopyBase();
+            }
+            else device.Clear(bars);
+            device.ScissorRectangle = frameClip;
+            Replay(all, baseCount);
+        }
+        else
+        {
+            RedrawnShare = dirty.Area / ((float)width * height);
+            foreach (var r in dirty.Rects)
+            {
+                // The base picture, or the bars' colour as a clear would leave it, then every command
+                // after the base that reaches here.
+                device.ScissorRectangle = r;
+                if (baseCount > 0) CopyBase();
+                else
+                {
+                    batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, ClipToFrame);
+                    batch.Draw(Shapes.Pixel.Texture, new XnaVector2(r.X, r.Y), Shapes.Pixel.Source, bars, 0f, XnaVector2.Zero, new XnaVector2(r.Width, r.Height), SpriteEffects.None, 0f);
+                    batch.End();
+                }
+                var clip = Rectangle.Intersect(r, frameClip);
+                if (clip.Width <= 0 || clip.Height <= 0) continue;
+                device.ScissorRectangle = clip;
+                Replay(clip, baseCount);
+            }
+        }
+        End();
+
+        device.SetRenderTarget(output);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(kept, XnaVector2.Zero, XnaColor.White);
+        batch.End();
+        if (Overlay is not null)
+        {
+            device.ScissorRectangle = frameClip;
+            Begin(false);
+            Text.Draw(batch, Overlay, new XnaVector2(fit.X + 8, fit.Y + 8 + 10), 18, 1, Color.White, 1f, TextAlign.Left, true, new Color(0, 0, 0, 0.9f), 1.5f);
+            End();
+        }
+    }
+
+    private void DrawBase(int width, int height, XnaColor bars, int count)
+    {
+        if (basePicture is null || basePicture.Width != width || basePicture.Height != height)
+        {
+            basePicture?.Dispose();
+            basePicture = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        device.SetRenderTarget(basePicture);
+        device.Clear(bars);
+        device.ScissorRectangle = frameClip;
+        Replay(new Rectangle(0, 0, width, height), 0, count);
+        baseCount = count;
+        baseAge = 0;
+    }
+
+    // Copies the base picture into the kept one inside the scissor, pixel for pixel.
+    private void CopyBase()
+    {
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, ClipToFrame);
+        batch.Draw(basePicture, XnaVector2.Zero, XnaColor.White);
+        batch.End();
+    }
+
+    // Writes the frame down as commands, in drawing order.
+    private void Record(Camera? cam)
+    {
         items.Clear();
         canvases.Clear();
         var seq = 0;
@@ -109,27 +259,122 @@ public sealed class SceneRenderer : IDisposable
         items.Sort(ByOrder);
         canvases.Sort(CanvasOrder);
 
-        var x0 = Math.Clamp((int)MathF.Floor(fit.X), 0, width);
-        var y0 = Math.Clamp((int)MathF.Floor(fit.Y), 0, height);
-        var x1 = Math.Clamp((int)MathF.Ceiling(fit.X + fit.Width), 0, width);
-        var y1 = Math.Clamp((int)MathF.Ceiling(fit.Y + fit.Height), 0, height);
-        device.ScissorRectangle = new Rectangle(x0, y0, x1 - x0, y1 - y0);
-
         Begin(false);
+        owner = backdropOwner;
         // The play frame's own background; the bars around it keep the clear colour.
         var background = cam?.BackgroundColor ?? new Color(0.05f, 0.06f, 0.1f);
         FillRect(fit.X, fit.Y, fit.Width, fit.Height, TextPainter.Premultiply(background));
         // A faint glow from the top of the frame gives the flat background some depth.
         var sky = Color.Lerp(background, new Color(0.35f, 0.5f, 1f, 1f), 0.12f).WithAlpha(0.9f);
         var band = Shapes.TopBand;
-        batch.Draw(band.Texture, new XnaVector2(fit.X, fit.Y), band.Source, TextPainter.Premultiply(sky), 0f, XnaVector2.Zero,
-            new XnaVector2(fit.Width / band.Width, fit.Height * 1.6f / band.Height), SpriteEffects.None, 0f);
+        Quad(band.Texture, new XnaVector2(fit.X, fit.Y), band.Source, TextPainter.Premultiply(sky), 0f, XnaVector2.Zero,
+            new XnaVector2(fit.Width / band.Width, fit.Height * 1.6f / band.Height), SpriteEffects.None);
         foreach (var item in items) DrawItem(item);
         foreach (var (canvas, _) in canvases) DrawUi(canvas.GameObject, 1f, false, true);
-        if (Overlay is not null)
+    }
+
+    // ---- commands ----
+
+    private void Quad(Texture2D texture, XnaVector2 position, Rectangle source, XnaColor color, float rotation, XnaVector2 origin, XnaVector2 scale, SpriteEffects effects)
+    {
+        // The quad's corners, as the batch places them, give the pixels it may reach.
+        float cos = MathF.Cos(rotation), sin = MathF.Sin(rotation);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (var k = 0; k < 4; k++)
         {
-            Begin(false);
-            Text.Draw(batch, Overlay, new XnaVector2(fit.X + 8, fit.Y + 8 + 10), 18, 1, Color.White, 1f, TextAlign.Left, true, new Color(0, 0, 0, 0.9f), 1.5f);
+            var cx = ((k & 1) == 0 ? 0f : source.Width) - origin.X;
+            var cy = ((k & 2) == 0 ? 0f : source.Height) - origin.Y;
+            cx *= scale.X;
+            cy *= scale.Y;
+            var x = position.X + cx * cos - cy * sin;
+            var y = position.Y + cx * sin + cy * cos;
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y);
+            maxY = MathF.Max(maxY, y);
+        }
+        calls.Add(new DrawCall
+        {
+            Kind = DrawKind.Quad,
+            Additive = recordAdditive,
+            Owner = owner,
+            Bounds = PixelBounds(minX, minY, maxX, maxY, 1f),
+            Texture = texture,
+            Source = source,
+            Position = position,
+            Origin = origin,
+            Scale = scale,
+            Rotation = rotation,
+            Color = color,
+            Effects = effects,
+        });
+    }
+
+    private void TextCall(string text, XnaVector2 anchor, float sizePx, float tagUnitToPx, Color color, float alpha, TextAlign align,
+        bool outline, Color outlineColor, float outlinePx, float wrapPx = 0f)
+    {
+        if (string.IsNullOrEmpty(text) || alpha <= 0.002f || sizePx < 1f) return;
+        var size = Text.Measure(text, sizePx, tagUnitToPx, wrapPx);
+        var left = align switch
+        {
+            TextAlign.Left => anchor.X,
+            TextAlign.Right => anchor.X - size.X,
+            _ => anchor.X - size.X * 0.5f,
+        };
+        // Glyphs reach past the measured box (accents, descenders, the outline): a generous margin.
+        var margin = (outline ? MathF.Max(1f, outlinePx) : 0f) + sizePx * 0.6f + 2f;
+        calls.Add(new DrawCall
+        {
+            Kind = DrawKind.Text,
+            Owner = owner,
+            Bounds = PixelBounds(left, anchor.Y - size.Y * 0.5f, left + size.X, anchor.Y + size.Y * 0.5f, margin),
+            Text = text,
+            Position = anchor,
+            Size = sizePx,
+            TagUnit = tagUnitToPx,
+            TextColor = color,
+            Alpha = alpha,
+            Align = align,
+            Outline = outline,
+            OutlineColor = outlineColor,
+            OutlinePx = outlinePx,
+            WrapPx = wrapPx,
+        });
+    }
+
+    private static Rectangle PixelBounds(float minX, float minY, float maxX, float maxY, float margin)
+    {
+        if (!(minX <= maxX && minY <= maxY)) return Rectangle.Empty;
+        var x0 = (int)Math.Clamp(MathF.Floor(minX - margin), -100_000f, 100_000f);
+        var y0 = (int)Math.Clamp(MathF.Floor(minY - margin), -100_000f, 100_000f);
+        var x1 = (int)Math.Clamp(MathF.Ceiling(maxX + margin), -100_000f, 100_000f);
+        var y1 = (int)Math.Clamp(MathF.Ceiling(maxY + margin), -100_000f, 100_000f);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    // Draws the frame's commands from..until that reach into the area, in order; the scissor is already set to it.
+    private void Replay(Rectangle area, int from, int until = int.MaxValue)
+    {
+        var list = calls;
+        until = Math.Min(until, list.Count);
+        for (var i = from; i < until; i++)
+        {
+            var c = list[i];
+            if (!c.Bounds.Intersects(area)) continue;
+            switch (c.Kind)
+            {
+                case DrawKind.Quad:
+                    Begin(c.Additive);
+                    batch.Draw(c.Texture, c.Position, c.Source, c.Color, c.Rotation, c.Origin, c.Scale, c.Effects, 0f);
+                    break;
+                case DrawKind.Text:
+                    Begin(false);
+                    Text.Draw(batch, c.Text!, c.Position, c.Size, c.TagUnit, c.TextColor, c.Alpha, c.Align, c.Outline, c.OutlineColor, c.OutlinePx, c.WrapPx);
+                    break;
+                default:
+                    DrawRibbon(list, c);
+                    break;
+            }
         }
         End();
     }
@@ -175,6 +420,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawItem(in Item item)
     {
+        owner = item.Target;
         switch (item.Kind)
         {
             case ItemKind.Sprite:
@@ -241,7 +487,7 @@ public sealed class SceneRenderer : IDisposable
         var unit = TextLabel.UnitsPerPoint * fit.WorldScale * s;
         var size = l.FontSize * unit;
         Begin(false);
-        Text.Draw(batch, l.Text, World(t.Position), size, unit, l.Color, 1f, l.Alignment, l.Outline, l.OutlineColor, OutlineWidth(size));
+        TextCall(l.Text, World(t.Position), size, unit, l.Color, 1f, l.Alignment, l.Outline, l.OutlineColor, OutlineWidth(size));
     }
 
     private static float OutlineWidth(float sizePx) => Math.Clamp(sizePx * 0.06f, 1f, 4f);
@@ -258,8 +504,8 @@ public sealed class SceneRenderer : IDisposable
         var pts = tr.Points;
         var n = pts.Count;
         if (n < 2) return;
-        End();
-        if (ribbon.Length < n * 2) ribbon = new VertexPositionColor[Math.Max(n * 2, ribbon.Length * 2)];
+        var start = calls.ReserveVertices(n * 2, out var ribbon);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         var life = MathF.Max(0.0001f, tr.Lifetime);
         var ws = fit.WorldScale;
         for (var i = 0; i < n; i++)
@@ -274,10 +520,30 @@ public sealed class SceneRenderer : IDisposable
             var age = Math.Clamp(pts[i].Age / life, 0f, 1f);
             var width = (tr.StartWidth + (tr.EndWidth - tr.StartWidth) * age) * ws * 0.5f;
             var color = TextPainter.Premultiply(Color.Lerp(tr.StartColor, tr.EndColor, age));
-            ribbon[2 * i] = new VertexPositionColor(new Vector3(p + normal * width, 0), color);
-            ribbon[2 * i + 1] = new VertexPositionColor(new Vector3(p - normal * width, 0), color);
+            var a = p + normal * width;
+            var b = p - normal * width;
+            ribbon[start + 2 * i] = new VertexPositionColor(new Vector3(a, 0), color);
+            ribbon[start + 2 * i + 1] = new VertexPositionColor(new Vector3(b, 0), color);
+            minX = MathF.Min(minX, MathF.Min(a.X, b.X));
+            maxX = MathF.Max(maxX, MathF.Max(a.X, b.X));
+            minY = MathF.Min(minY, MathF.Min(a.Y, b.Y));
+            maxY = MathF.Max(maxY, MathF.Max(a.Y, b.Y));
         }
-        device.BlendState = tr.Additive ? PremultipliedAdditive : BlendState.AlphaBlend;
+        calls.Add(new DrawCall
+        {
+            Kind = DrawKind.Ribbon,
+            Additive = tr.Additive,
+            Owner = owner,
+            Bounds = PixelBounds(minX, minY, maxX, maxY, 1f),
+            VertexStart = start,
+            VertexCount = n * 2,
+        });
+    }
+
+    private void DrawRibbon(DrawList list, in DrawCall c)
+    {
+        End();
+        device.BlendState = c.Additive ? PremultipliedAdditive : BlendState.AlphaBlend;
         device.RasterizerState = ClipToFrame;
         device.DepthStencilState = DepthStencilState.None;
         ribbonEffect.Projection = Matrix.CreateOrthographicOffCenter(0, fit.TargetWidth, fit.TargetHeight, 0, 0, 1);
@@ -286,7 +552,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var pass in ribbonEffect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            device.DrawUserPrimitives(PrimitiveType.TriangleStrip, ribbon, 0, n * 2 - 2);
+            device.DrawUserPrimitives(PrimitiveType.TriangleStrip, list.VertexStore, c.VertexStart, c.VertexCount - 2);
         }
     }
 
@@ -338,7 +604,7 @@ public sealed class SceneRenderer : IDisposable
             at.X = left > right ? (left + right) * 0.5f : Math.Clamp(at.X, left, right);
         }
         Begin(false);
-        Text.Draw(batch, text, at, size, unit, p.Color, p.Alpha, TextAlign.Center, true, new Color(0, 0, 0, 0.85f), OutlineWidth(size));
+        TextCall(text, at, size, unit, p.Color, p.Alpha, TextAlign.Center, true, new Color(0, 0, 0, 0.85f), OutlineWidth(size));
     }
 
     // ---- interface ----
@@ -357,10 +623,15 @@ public sealed class SceneRenderer : IDisposable
             var c = comps[i];
             if (!c.IsActiveAndEnabled) continue;
             if (!isRoot && c is Canvas) return;
+            owner = c;
             if (c is UIImage img) DrawImage(img, go, alpha, greyed);
             else if (c is UIText txt) DrawUiText(txt, go, alpha, greyed);
         }
-        if (button is not null && button.Focused && button.IsActiveAndEnabled) DrawFocus(button, alpha);
+        if (button is not null && button.Focused && button.IsActiveAndEnabled)
+        {
+            owner = button;
+            DrawFocus(button, alpha);
+        }
         var t = go.Transform;
         for (var i = 0; i < t.ChildCount; i++) DrawUi(t.GetChild(i).GameObject, alpha, greyed, false);
     }
@@ -439,7 +710,7 @@ public sealed class SceneRenderer : IDisposable
             if (d > 0) outlinePx = d;
         }
         Begin(false);
-        Text.Draw(batch, txt.Text, anchor, size, k, Grey(txt.Color, greyed), alpha, txt.Alignment, outline, Grey(outlineColor, greyed), outlinePx, txt.Wrap ? w : 0f);
+        TextCall(txt.Text, anchor, size, k, Grey(txt.Color, greyed), alpha, txt.Alignment, outline, Grey(outlineColor, greyed), outlinePx, txt.Wrap ? w : 0f);
     }
 
     private void DrawFocus(UIButton b, float alpha)
@@ -452,8 +723,14 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- primitives ----
 
+    // While recording this only notes the blending; while replaying it also starts the batch.
     private void Begin(bool add)
     {
+        if (recording)
+        {
+            recordAdditive = add;
+            return;
+        }
         if (begun && add == additive) return;
         if (begun) batch.End();
         batch.Begin(SpriteSortMode.Deferred, add ? PremultipliedAdditive : BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, ClipToFrame);
@@ -463,13 +740,13 @@ public sealed class SceneRenderer : IDisposable
 
     private void End()
     {
-        if (!begun) return;
+        if (recording || !begun) return;
         batch.End();
         begun = false;
     }
 
     private void FillRect(float x, float y, float w, float h, XnaColor color) =>
-        batch.Draw(Shapes.Pixel.Texture, new XnaVector2(x, y), Shapes.Pixel.Source, color, 0f, XnaVector2.Zero, new XnaVector2(w, h), SpriteEffects.None, 0f);
+        Quad(Shapes.Pixel.Texture, new XnaVector2(x, y), Shapes.Pixel.Source, color, 0f, XnaVector2.Zero, new XnaVector2(w, h), SpriteEffects.None);
 
     private void DrawLine(XnaVector2 a, XnaVector2 b, float width, XnaColor color)
     {
@@ -477,7 +754,7 @@ public sealed class SceneRenderer : IDisposable
         var len = d.Length();
         if (len < 0.01f) return;
         var rot = MathF.Atan2(d.Y, d.X);
-        batch.Draw(Shapes.Pixel.Texture, (a + b) * 0.5f, Shapes.Pixel.Source, color, rot, new XnaVector2(0.5f, 0.5f), new XnaVector2(len, width), SpriteEffects.None, 0f);
+        Quad(Shapes.Pixel.Texture, (a + b) * 0.5f, Shapes.Pixel.Source, color, rot, new XnaVector2(0.5f, 0.5f), new XnaVector2(len, width), SpriteEffects.None);
     }
 
     /// <summary>A shape centred on a point, <paramref name="fill"/> of its width shown from the left edge.</summary>
@@ -495,7 +772,7 @@ public sealed class SceneRenderer : IDisposable
         Blit(tex, center, w, h, rot, TextPainter.Premultiply(light, alpha), 1f);
         // The same band turned upside down darkens the lower edge, so a lit shape reads as raised.
         var shade = TextPainter.Premultiply(new Color(0f, 0.02f, 0.08f, baseColor.a * 0.3f), alpha);
-        batch.Draw(tex.Texture, center, tex.Source, shade, rot, new XnaVector2(tex.Width * 0.5f, tex.Height * 0.5f), new XnaVector2(w / tex.Width, h / tex.Height), SpriteEffects.FlipVertically, 0f);
+        Quad(tex.Texture, center, tex.Source, shade, rot, new XnaVector2(tex.Width * 0.5f, tex.Height * 0.5f), new XnaVector2(w / tex.Width, h / tex.Height), SpriteEffects.FlipVertically);
     }
 
     private void Blit(Mask tex, XnaVector2 center, float w, float h, float rot, XnaColor color, float fill)
@@ -504,13 +781,13 @@ public sealed class SceneRenderer : IDisposable
         var th = tex.Height;
         if (fill >= 0.999f)
         {
-            batch.Draw(tex.Texture, center, tex.Source, color, rot, new XnaVector2(tw * 0.5f, th * 0.5f), new XnaVector2(w / tw, h / th), SpriteEffects.None, 0f);
+            Quad(tex.Texture, center, tex.Source, color, rot, new XnaVector2(tw * 0.5f, th * 0.5f), new XnaVector2(w / tw, h / th), SpriteEffects.None);
             return;
         }
         // The left part of the mask, kept in place: the origin stays the full mask's centre.
         var srcW = Math.Max(1, (int)MathF.Round(tw * fill));
         var src = new Rectangle(tex.Source.X, tex.Source.Y, srcW, th);
-        batch.Draw(tex.Texture, center, src, color, rot, new XnaVector2(tw * 0.5f, th * 0.5f), new XnaVector2(w / tw, h / th), SpriteEffects.None, 0f);
+        Quad(tex.Texture, center, src, color, rot, new XnaVector2(tw * 0.5f, th * 0.5f), new XnaVector2(w / tw, h / th), SpriteEffects.None);
     }
 
     private void DrawSprite(Sprite sprite, XnaVector2 center, float w, float h, float rot, Color tint, float alpha)
@@ -537,6 +814,8 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        kept?.Dispose();
+        basePicture?.Dispose();
         batch.Dispose();
         ribbonEffect.Dispose();
     }

@@ -27,6 +27,11 @@ public sealed class ShapeTextures : IDisposable
     private const int MaxSide = 1024;
     private const int MaxEntries = 600;
     public const int PageSide = 2048;
+
+    // The first page is made at start and kept for the whole run, and a window of a usual size fits all
+    // its masks in half a page: it holds that many mask rows only. (Halving a page's height keeps every
+    // texture coordinate on it exact, so a mask draws as it would on a full page.)
+    public const int FirstPageRows = PageSide / 2;
     private const int MaxPages = 4;
     private const int Gutter = 2;
 
@@ -35,27 +40,27 @@ public sealed class ShapeTextures : IDisposable
     private readonly GraphicsDevice device;
     private readonly Dictionary<long, Mask> cache = new();
     private readonly List<Texture2D> pages = new();
-    private readonly MaskPacking packer = new(PageSide);
+    private readonly MaskPacking packer = new(PageSide, FirstPageRows);
     private XnaColor[] scratch = new XnaColor[64 * 64];
     private XnaColor[] padded = new XnaColor[68 * 68];
 
     /// <summary>Rows below the masks on the first page, left to the font's glyphs so text batches with shapes.</summary>
-    public const int GlyphRows = 1024;
+    public const int GlyphRows = 512;
 
     public ShapeTextures(GraphicsDevice device)
     {
         this.device = device;
         // The first page is kept for the whole run: the glyphs share it.
-        SharedPage = new Texture2D(device, PageSide, PageSide + GlyphRows);
+        SharedPage = new Texture2D(device, PageSide, FirstPageRows + GlyphRows);
         pages.Add(SharedPage);
         MakeFixedMasks();
     }
 
-    /// <summary>The first page: masks in its top <see cref="PageSide"/> rows, glyphs below.</summary>
+    /// <summary>The first page: masks in its top <see cref="FirstPageRows"/> rows, glyphs below.</summary>
     public Texture2D SharedPage { get; }
 
     /// <summary>The part of <see cref="SharedPage"/> the masks use; the glyphs go elsewhere on it.</summary>
-    public static Rectangle MaskArea => new(0, 0, PageSide, PageSide);
+    public static Rectangle MaskArea => new(0, 0, PageSide, FirstPageRows);
 
     // The pixel, the band and the glow are made again whenever the pages are cleared.
     private void MakeFixedMasks()
@@ -96,6 +101,9 @@ public sealed class ShapeTextures : IDisposable
     public int CachedCount => cache.Count;
 
     public int PageCount => pages.Count;
+
+    /// <summary>Counts the times every mask was forgotten: a mask's place then no longer says what it holds.</summary>
+    public int Generation { get; private set; }
 
     // Copies the w x h mask in the scratch buffer onto a page, its edge pixels repeated into the gutter.
     private Mask Place(int w, int h)
@@ -272,6 +280,7 @@ public sealed class ShapeTextures : IDisposable
 
     private void Clear()
     {
+        Generation++;
         for (var i = 1; i < pages.Count; i++) pages[i].Dispose();
         pages.RemoveRange(1, pages.Count - 1);
         packer.Clear();
@@ -287,10 +296,16 @@ public sealed class ShapeTextures : IDisposable
 
 /// <summary>
 /// Where masks go on square pages: shelf packing, rows filled left to right, a new row under the tallest
-/// one so far, a new page when a row no longer fits. Each mask is stored with a gutter of its own edge pixels.
+/// one so far, a new page when a row no longer fits. The first page may have fewer rows than the rest; a
+/// block taller than that starts the next page. Each mask is stored with a gutter of its own edge pixels.
 /// </summary>
-public sealed class MaskPacking(int pageSide)
+public sealed class MaskPacking(int pageSide, int firstPageRows)
 {
+    public MaskPacking(int pageSide)
+        : this(pageSide, pageSide)
+    {
+    }
+
     private int page;
     private int shelfX;
     private int shelfY;
@@ -298,7 +313,13 @@ public sealed class MaskPacking(int pageSide)
 
     public int PageSide { get; } = pageSide;
 
+    /// <summary>Rows of the first page (its width is a full page's).</summary>
+    public int FirstPageRows { get; } = Math.Clamp(firstPageRows, 1, pageSide);
+
+    private int RowsOf(int index) => index == 0 ? FirstPageRows : PageSide;
+
     /// <summary>The page (counting from 0; one past the last means a new page) and the top-left corner for a w x h block.</summary>
+    /// <remarks>Pages are used in turn: a block that would not fit the rest of its page starts the next.</remarks>
     public (int page, (int X, int Y) at) Add(int w, int h)
     {
         if (w > PageSide || h > PageSide) throw new ArgumentOutOfRangeException(nameof(w), $"a {w} x {h} block does not fit a {PageSide} page");
@@ -308,7 +329,7 @@ public sealed class MaskPacking(int pageSide)
             shelfX = 0;
             shelfHeight = 0;
         }
-        if (shelfY + h > PageSide)
+        if (shelfY + h > RowsOf(page))
         {
             page++;
             shelfX = shelfY = shelfHeight = 0;

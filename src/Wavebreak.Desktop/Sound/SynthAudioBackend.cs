@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.Xna.Framework.Audio;
 using Wavebreak.Runtime;
 
@@ -5,12 +6,15 @@ namespace Wavebreak.Desktop.Sound;
 
 /// <summary>
 /// Plays clips as sound effects synthesised from their recipes, each clip once, on first use or when
-/// prepared at start. Plays overlap (fire-and-forget one-shots). Without an audio device the backend
+/// prepared at start (then on a worker thread, off the way to the first picture). Plays overlap (fire-and-forget one-shots). Without an audio device the backend
 /// stays silent: it says so once and never throws.
 /// </summary>
 public sealed class SynthAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, SoundEffect> effects = new(ReferenceEqualityComparer.Instance);
+
+    // Samples the worker made ahead; the sound effects themselves are made where they are played.
+    private readonly ConcurrentDictionary<AudioClip, byte[]> synthesised = new(ReferenceEqualityComparer.Instance);
 
     private readonly Action<string> notice;
 
@@ -43,11 +47,21 @@ public sealed class SynthAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    /// <summary>Synthesises these clips now, so the first play of each costs nothing.</summary>
-    public void Prepare(IEnumerable<AudioClip?> clips)
+    /// <summary>
+    /// Synthesises these clips on a worker thread and returns at once, so neither the start nor the first
+    /// play of each waits for it; a clip played before its turn is synthesised where it is played.
+    /// </summary>
+    public Task Prepare(IEnumerable<AudioClip?> clips)
     {
+        if (Silent) return Task.CompletedTask;
+        var list = new List<AudioClip>();
         foreach (var c in clips)
-            if (c is not null) Get(c);
+            if (c is not null) list.Add(c);
+        return Task.Run(() =>
+        {
+            foreach (var c in list)
+                synthesised.TryAdd(c, ClipSynth.ToBytes(ClipSynth.Render(c.Recipe)));
+        });
     }
 
     public void Play(AudioClip clip, float volume)
@@ -72,8 +86,8 @@ public sealed class SynthAudioBackend : IAudioBackend, IDisposable
         if (effects.TryGetValue(clip, out var e)) return e;
         try
         {
-            var samples = ClipSynth.Render(clip.Recipe);
-            e = new SoundEffect(ClipSynth.ToBytes(samples), ClipSynth.SampleRate, AudioChannels.Mono);
+            if (!synthesised.TryRemove(clip, out var bytes)) bytes = ClipSynth.ToBytes(ClipSynth.Render(clip.Recipe));
+            e = new SoundEffect(bytes, ClipSynth.SampleRate, AudioChannels.Mono);
             effects[clip] = e;
             return e;
         }

@@ -26,6 +26,7 @@ public sealed class ProgramTests
     [InlineData("--screenshot", "x.png", "--script", "5:Jump")]
     [InlineData("--screenshot", "x.png", "--script", "click@5x5")]
     [InlineData("--fullscreen")]
+    [InlineData("--check-redraw")]
     public void Wrong_options_are_named_in_one_line_and_exit_two(params string[] args)
     {
         var run = DesktopProcess.Run(args, NoDisplay);

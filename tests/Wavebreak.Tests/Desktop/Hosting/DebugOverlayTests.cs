@@ -32,7 +32,7 @@ public sealed class DebugOverlayTests
 
         var lines = overlay.Text.Split('\n');
         Assert.Equal(firstLine, lines[0]);
-        Assert.Matches(@"^\d+ draw calls  \d+ objects  \d+ bodies  \d+\.\d KB/frame$", lines[1]);
+        Assert.Matches(@"^\d+ draw calls  \d+ % redrawn  \d+ objects  \d+ bodies  \d+\.\d KB/frame$", lines[1]);
         overlay.Toggle();
         Assert.True(overlay.Visible);
     }

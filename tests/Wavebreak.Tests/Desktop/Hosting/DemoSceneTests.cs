@@ -21,26 +21,18 @@ public sealed class DemoSceneTests
     {
         var host = TestGame.Bare();
         var backend = new RecordingBackend();
-        var before = Audio.Backend;
-        Audio.Backend = backend;
-        try
-        {
-            DemoScene.Build();
-            Audio.Muted = muted;
-            Audio.MasterVolume = master;
-            host.RunSeconds(2f);
+        using var sound = SoundBackend.Use(backend);
+        DemoScene.Build();
+        Audio.Muted = muted;
+        Audio.MasterVolume = master;
+        host.RunSeconds(2f);
 
-            if (muted)
-            {
-                Assert.Empty(backend.volumes);
-                return;
-            }
-            Assert.NotEmpty(backend.volumes);
-            Assert.All(backend.volumes, v => Assert.Equal(0.5f * master, v, 4));
-        }
-        finally
+        if (muted)
         {
-            Audio.Backend = before;
+            Assert.Empty(backend.volumes);
+            return;
         }
+        Assert.NotEmpty(backend.volumes);
+        Assert.All(backend.volumes, v => Assert.Equal(0.5f * master, v, 4));
     }
 }

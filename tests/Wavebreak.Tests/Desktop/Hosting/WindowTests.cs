@@ -147,6 +147,20 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(1, img.Height);
     }
 
+    [Theory]
+    // The start screen's breathing picture, Start pressed, the fade, the countdown and a wave in play:
+    // the ball launched and steered, bricks hit and broken, sparks, flying texts and the trail.
+    [InlineData("--frames", "700", "--size", "640x360", "--seed", "2", "--script", "30:click@960x957,330:Space,340:D*40,400:A*40,470:Space,480:D*30,560:Space")]
+    // The window resized and minimised in play: the kept picture is dropped and drawn anew at each size.
+    [InlineData("--frames", "150", "--size", "640x360", "--seed", "3", "--script", "5:Space,10:D*60,40:resize@500x400,70:minimize,90:restore,100:resize@640x360")]
+    [InlineData("--demo", "--frames", "90", "--size", "480x270", "--seed", "7", "--script", "10:Space,20:click@230x560")]
+    public void Every_frame_drawn_from_the_one_before_matches_the_same_frame_drawn_fresh(params string[] args)
+    {
+        if (!DisplayOrAllowedToSkip()) return;
+        var run = DesktopProcess.Run(["--screenshot", Path.Combine(dir, "check.png"), "--check-redraw", .. args]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+    }
+
     [Fact]
     public void The_same_seed_and_script_give_the_same_picture()
     {

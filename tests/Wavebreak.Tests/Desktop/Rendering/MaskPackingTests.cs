@@ -33,6 +33,21 @@ public sealed class MaskPackingTests
     }
 
     [Fact]
+    public void A_first_page_with_fewer_rows_is_filled_to_its_last_row_and_a_taller_block_starts_the_next()
+    {
+        var packing = new MaskPacking(64, 32);
+        Assert.Equal((0, (0, 0)), packing.Add(40, 20));
+        // 20 + 12 rows still fit the first page's 32; 20 + 13 do not.
+        Assert.Equal((0, (0, 20)), packing.Add(40, 12));
+        Assert.Equal((1, (0, 0)), packing.Add(10, 13));
+
+        var tall = new MaskPacking(64, 32);
+        Assert.Equal((0, (0, 0)), tall.Add(8, 8));
+        Assert.Equal((1, (0, 0)), tall.Add(8, 40));
+        Assert.Equal((1, (8, 0)), tall.Add(8, 8));
+    }
+
+    [Fact]
     public void After_clearing_the_first_page_is_filled_from_its_corner_again()
     {
         var packing = new MaskPacking(32);

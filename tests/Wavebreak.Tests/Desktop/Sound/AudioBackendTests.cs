@@ -8,12 +8,13 @@ namespace Wavebreak.Tests;
 public sealed class AudioBackendTests
 {
     [Fact]
-    public void Playing_works_with_or_without_a_device_and_silence_is_announced_once()
+    public async Task Playing_works_with_or_without_a_device_and_silence_is_announced_once()
     {
         TestGame.Bare();
         using var backend = SynthAudioBackend.Create();
         var clip = new AudioClip("brickDeath", new ClipRecipe { startFrequency = 880, endFrequency = 300, duration = 0.05f });
-        backend.Prepare([clip, null]);
+        // The clip is synthesised ahead on a worker; its first play takes those samples.
+        await backend.Prepare([clip, null]);
         for (var i = 0; i < 20; i++) backend.Play(clip, 0.01f);
         backend.Play(clip, 0f);
 

@@ -28,18 +28,18 @@ public sealed class AudioManagerTests
         public void Play(AudioClip clip, float volume) => plays.Add((clip.Name, volume, Time.FrameCount));
     }
 
-    /// <summary>A bare world with one audio manager of two channels over a recording backend; disposing it takes the backend away again.</summary>
+    /// <summary>A bare world with one audio manager of two channels over a recording backend; disposing it puts the backend before it back.</summary>
     private sealed class AudioWorld : IDisposable
     {
         public readonly HeadlessHost host;
         public readonly AudioManager manager;
         public readonly RecordingBackend backend = new();
+        private readonly IDisposable backendInUse;
 
         public AudioWorld(float coolDown, float frameTime)
         {
             host = TestGame.Bare(frameTime: frameTime);
-            // The backend outlives a world reset (a host sets it once), so it is put back by hand.
-            Audio.Backend = backend;
+            backendInUse = SoundBackend.Use(backend);
             var go = new GameObject("AudioManager");
             var music = new GameObject("Music", go.Transform).AddComponent(new AudioSource { Volume = 0.25f });
             var sound = new GameObject("Sound", go.Transform).AddComponent(new AudioSource { Volume = 0.75f });
@@ -49,7 +49,7 @@ public sealed class AudioManagerTests
         public void Deconstruct(out HeadlessHost host, out AudioManager manager, out RecordingBackend backend) =>
             (host, manager, backend) = (this.host, this.manager, this.backend);
 
-        public void Dispose() => Audio.Backend = null;
+        public void Dispose() => backendInUse.Dispose();
     }
 
     private static AudioWorld Fixture(float coolDown, float frameTime = 1f / 60f) => new(coolDown, frameTime);

@@ -29,6 +29,7 @@ public sealed class StartGamePanel : Component
     /// <summary>The player's switches beside the character, top to bottom.</summary>
     public List<OptionButton> optionButtons = new();
 
+    [Term]
     public const string BestTerm = "UI_Best_Line";
 
     private int shownRevision;

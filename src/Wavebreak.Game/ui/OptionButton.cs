@@ -10,18 +10,22 @@ namespace Wavebreak.Game;
 /// </summary>
 public sealed class OptionButton : Component
 {
+    [Term]
     public const string LanguageTerm = "UI_Option_Language";
+    [Term]
     public const string ReduceMotionTerm = "UI_Option_ReduceMotion";
+    [Term]
     public const string ColourSafeTerm = "UI_Option_ColourSafe";
+    [Term]
     public const string MusicTerm = "UI_Option_Music";
+    [Term]
     public const string OnTerm = "UI_Option_On";
+    [Term]
     public const string OffTerm = "UI_Option_Off";
 
     /// <summary>The name of the language a table is in, in that language ("English", "Deutsch").</summary>
+    [Term]
     public const string LanguageNameTerm = "UI_Option_LanguageName";
-
-    /// <summary>Every term the switches show.</summary>
-    public static readonly string[] TermKeys = [LanguageTerm, ReduceMotionTerm, ColourSafeTerm, MusicTerm, OnTerm, OffTerm, LanguageNameTerm];
 
     public OptionSwitch option;
     public UIText label = null!;

@@ -9,6 +9,9 @@ public sealed class BuffsInstaller : Installer
 
     private readonly Dictionary<string, string> buffFiles = new(StringComparer.Ordinal);
 
+    /// <summary>The file of every buff, by its name.</summary>
+    internal IReadOnlyDictionary<string, string> Files => buffFiles;
+
     /// <summary>Every buff by its <see cref="BuffData.buffName"/>.</summary>
     public Dictionary<string, BuffData> Buffs { get; } = new(StringComparer.Ordinal);
 
@@ -28,14 +31,6 @@ public sealed class BuffsInstaller : Installer
     public override void Resolve(DataLoader l, GameData data)
     {
         foreach (var (name, buff) in Buffs) UpgradesInstaller.CheckInfos(l, data, buffFiles[name], "buffInfos", buff.buffInfos);
-    }
-
-    /// <summary>The buff with this name, or null with the problem recorded.</summary>
-    public BuffData? RefBuff(DataLoader l, string file, string field, string? name)
-    {
-        var found = DataLink.In(Buffs, name ?? "", "buff");
-        if (found.Problem is { } p) l.Problem(file, field, p);
-        return found.Value as BuffData;
     }
 
     public override void Install(GameData data, GameObject managers, GameObject ui)

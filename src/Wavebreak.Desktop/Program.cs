@@ -111,6 +111,7 @@ public static class Program
             return clips;
         }
 
+        SoftwareRasteriser.LimitThreads();
         using var game = new WavebreakGame(options, Start, fontPath) { Notice = console.Notice };
         game.Run();
         if (!options.Screenshot) return 0;

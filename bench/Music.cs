@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Wavebreak.Desktop.Sound;
+using Wavebreak.Game;
 using Wavebreak.Runtime;
 
 namespace Wavebreak.Bench;
@@ -12,7 +13,7 @@ public static class Music
     {
         Console.WriteLine("| Loop | Music s | Median ms | Min ms | Max ms | Samples KB | Allocated while rendering KB |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
-        foreach (var recipe in new[] { MusicLoops.StartScreen(), MusicLoops.Battle() })
+        foreach (var recipe in GameData.Load().Effects.Music.loops)
         {
             MusicSynth.Render(recipe);
             var times = new List<double>();

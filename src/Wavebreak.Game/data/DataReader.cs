@@ -101,10 +101,18 @@ internal sealed class DataReader
             value = (int)whole;
             return true;
         }
-        if (type == typeof(float) || type == typeof(double))
+        if (type == typeof(float))
         {
             if (!Number(e, path, out var f)) return false;
-            value = type == typeof(float) ? f : (object)(double)f;
+            value = f;
+            return true;
+        }
+        if (type == typeof(double))
+        {
+            if (e.ValueKind != JsonValueKind.Number) return Expected(path, "a number", e);
+            var d = e.GetDouble();
+            if (!double.IsFinite(d)) return Expected(path, "a number of finite size", e);
+            value = d;
             return true;
         }
         if (type == typeof(string))

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -52,8 +51,6 @@ internal sealed class DataShape
     /// <summary>The classes by the names the data uses, in declaration order.</summary>
     public Dictionary<string, Type> KindTypes { get; } = new(StringComparer.Ordinal);
 
-    public bool Validated => typeof(IDataValidated).IsAssignableFrom(Type);
-
     /// <summary>Whether values of this type are read as objects of designer members.</summary>
     public bool IsRecord => Members.Count > 0 || Kinds is not null;
 
@@ -70,9 +67,14 @@ internal sealed class DataShape
         }
     }
 
+    /// <summary>
+    /// A new object of the type. A component read from a file is a prototype the game copies while it
+    /// plays, so its copier is made now, at load, and never costs a frame.
+    /// </summary>
     public object Create()
     {
         create ??= Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(Type), typeof(object))).Compile();
+        if (typeof(Component).IsAssignableFrom(Type)) copy ??= CompileCopy();
         return create();
     }
 
@@ -219,6 +221,4 @@ internal sealed class DataMember
         t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>) && t.GetGenericArguments()[0] == typeof(string);
 
     public override string ToString() => Name;
-
-    internal static bool IsList(object? value) => value is IList;
 }

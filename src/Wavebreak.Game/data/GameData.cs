@@ -105,20 +105,4 @@ public sealed class GameData
         if (!l.Check(!Templates.ContainsKey(template.Name), file, field, $"a template named '{template.Name}' exists already")) return;
         Templates[template.Name] = template;
     }
-
-    /// <summary>Looks a template up by name for a reference field, recording a problem if it is absent.</summary>
-    public Template? RefTemplate(DataLoader l, string file, string field, string? name)
-    {
-        var found = DataLink.In(Templates, name ?? "", "template");
-        if (found.Problem is { } p) l.Problem(file, field, p);
-        return found.Value as Template;
-    }
-
-    /// <summary>Looks a sprite up by name for a reference field, recording a problem if it is absent.</summary>
-    public Sprite? RefSprite(DataLoader l, string file, string field, string? name)
-    {
-        var found = DataLink.In(Sprites, name ?? "", "sprite");
-        if (found.Problem is { } p) l.Problem(file, field, p);
-        return found.Value as Sprite;
-    }
 }

@@ -5,6 +5,7 @@ namespace Wavebreak.Game;
 
 /// <summary>
 /// Sound and visual feedback: the sound manager with its clip recipes (GameConfigs/AudioConfig.json),
+/// the music with its loops (GameConfigs/Music.json),
 /// the particle effect templates with the effects manager's popup styles and damage colours
 /// (Templates/Effects.json), the effects manager's templates and fade colour
 /// (GameConfigs/VFXConfig.json) and the full-screen fade overlay above every other interface.
@@ -14,12 +15,16 @@ public sealed class EffectsInstaller : Installer
     public const string AudioConfigFile = "GameConfigs/AudioConfig.json";
     public const string VFXConfigFile = "GameConfigs/VFXConfig.json";
     public const string EffectsFile = "Templates/Effects.json";
+    public const string MusicFile = "GameConfigs/Music.json";
 
     /// <summary>Drawing order of the fade overlay's canvas: above every other interface.</summary>
     public const int FadeCanvasSortingOrder = 1000;
 
     /// <summary>The sound manager as the designers set it, with the twelve clips; the start-up scene gets a copy.</summary>
     public AudioManager AudioManager { get; private set; } = new();
+
+    /// <summary>The music as the designers set it, with its loops; the start-up scene gets a copy, the host synthesises the loops.</summary>
+    public MusicDirector Music { get; private set; } = new();
 
     /// <summary>The effects manager as the designers set it; the start-up scene gets a copy.</summary>
     public VFXManager VFXManager { get; private set; } = new();
@@ -30,6 +35,7 @@ public sealed class EffectsInstaller : Installer
     public override void Load(DataLoader l, GameData data)
     {
         AudioManager = l.Read<AudioManager>(AudioConfigFile) ?? new AudioManager();
+        Music = l.Read<MusicDirector>(MusicFile) ?? new MusicDirector();
         if (l.Read<EffectsFileData>(EffectsFile) is { } effects)
         {
             for (var i = 0; i < effects.effects.Count; i++)
@@ -65,6 +71,7 @@ public sealed class EffectsInstaller : Installer
         manager.musicAudioSource = music;
         manager.soundAudioSource = sound;
         go.AddComponent(manager);
+        go.AddComponent(Prototype.Copy(Music));
     }
 
     private FadePanel AddFadeOverlay(GameObject ui)

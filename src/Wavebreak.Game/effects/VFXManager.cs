@@ -40,6 +40,13 @@ public sealed class VFXManager : Singleton<VFXManager>, IDataValidated
     /// <summary>Flying texts made so far; each is drawn above all earlier ones.</summary>
     public int paddleInfoCount;
 
+    /// <summary>With the player's reduce motion on: the share of every burst's particles kept, and of their lives.</summary>
+    [Between(0.05, 1)]
+    public float reducedMotionParticleShare = 0.35f;
+
+    [Between(0.1, 1)]
+    public float reducedMotionLifeShare = 0.5f;
+
     // Below this a direction counts as none.
     private const float MinDirectionLength = 0.00001f;
 
@@ -109,7 +116,17 @@ public sealed class VFXManager : Singleton<VFXManager>, IDataValidated
 
     public void FadeOut(float duration) => fadePanel?.FadeOut(duration);
 
-    public void Flash(Color color, float duration) => fadePanel?.Flash(color, duration);
+    /// <summary>A full-screen flash; none with the player's reduce motion on.</summary>
+    public void Flash(Color color, float duration)
+    {
+        if (!PlayerOptions.ReduceMotion) fadePanel?.Flash(color, duration);
+    }
+
+    // Bursts follow the option from the next one on; those in flight finish as they began.
+    protected override void Update() =>
+        ParticleSystem.Reduction = PlayerOptions.ReduceMotion
+            ? new ParticleReduction(reducedMotionParticleShare, reducedMotionLifeShare)
+            : ParticleReduction.None;
 
     public void Validate(DataCheck check)
     {

@@ -14,9 +14,9 @@ public enum DamageSource
 
 /// <summary>
 /// Counts what happened in the current run from the hubs' events, for the summary shown when the run
-/// is lost. It only listens and reads: no rule of the game depends on it. Its handlers run after
-/// every manager's (it is created last), so at level start it sees the upgrade list as the run
-/// begins with it.
+/// is lost, and records the run with its character's bests when it ends, lost or left. It only
+/// listens and reads: no rule of the game depends on it. Its handlers run after every manager's (it
+/// is created last), so at level start it sees the upgrade list as the run begins with it.
 /// </summary>
 public sealed class RunStats : Singleton<RunStats>
 {
@@ -47,6 +47,17 @@ public sealed class RunStats : Singleton<RunStats>
 
     private int startUpgradeCount;
 
+    /// <summary>The id of the run's character (<c>characterNameID</c> of the game configuration); empty when none is known.</summary>
+    public string CharacterId { get; private set; } = "";
+
+    /// <summary>The number of the wave the run has reached: the one it ends in.</summary>
+    public int WaveReached { get; private set; }
+
+    /// <summary>What the run did to its character's bests, once it has ended (lost or left); null before.</summary>
+    public BestUpdate? Best { get; private set; }
+
+    private bool recorded;
+
     public float DamageBy(DamageSource source) => damage[(int)source];
 
     /// <summary>Splits a damage record by its dealer: the ball by its type, bullets and the blast by the object that hit.</summary>
@@ -75,6 +86,7 @@ public sealed class RunStats : Singleton<RunStats>
     {
         HubSubscription.Toggle(ref LevelEventManager.LevelStartEvent, OnLevelStartEvent, add);
         HubSubscription.Toggle(ref LevelEventManager.LevelEndEvent, OnLevelEndEvent, add);
+        HubSubscription.Toggle(ref LevelEventManager.BeforeWaveStartEvent, OnBeforeWaveStartEvent, add);
         HubSubscription.Toggle(ref LevelEventManager.WaveEndEvent, OnWaveEndEvent, add);
         HubSubscription.Toggle(ref LevelEventManager.AfterWaveEndEvent, OnAfterWaveEndEvent, add);
         BrickEventHander.Toggle(OnBrickDamageEvent, add);
@@ -95,6 +107,10 @@ public sealed class RunStats : Singleton<RunStats>
         Array.Clear(damage);
         UpgradesTaken.Clear();
         startUpgradeCount = 0;
+        CharacterId = "";
+        WaveReached = 0;
+        Best = null;
+        recorded = false;
     }
 
     private void OnLevelStartEvent()
@@ -102,13 +118,29 @@ public sealed class RunStats : Singleton<RunStats>
         ResetData();
         InRun = true;
         startUpgradeCount = UpgradeManager.Instance.playerUpgrades.Count;
+        CharacterId = CharacterOf(UpgradeManager.Instance.playerUpgrades);
+    }
+
+    /// <summary>The id of the first character whose upgrade the run owns; empty when it owns none.</summary>
+    public static string CharacterOf(List<UpgradeData> owned)
+    {
+        foreach (var c in GameManager.Instance.gameConfig.gameCharacterConfigs)
+            if (c.characterUpgrade is not null && owned.Contains(c.characterUpgrade)) return c.characterNameID;
+        return "";
     }
 
     private void OnLevelEndEvent()
     {
+        // Left: the run ends here, unless its loss already recorded it.
+        if (InRun) RecordRun();
         InRun = false;
         Lost = false;
         awaitingVerdict = false;
+    }
+
+    private void OnBeforeWaveStartEvent()
+    {
+        if (InRun) WaveReached = LevelManager.Instance.currentWave;
     }
 
     private void OnWaveEndEvent() => awaitingVerdict = true;
@@ -151,5 +183,21 @@ public sealed class RunStats : Singleton<RunStats>
         FinalScore = PlayerManager.Instance.currentScore;
         var owned = UpgradeManager.Instance.playerUpgrades;
         for (var i = startUpgradeCount; i < owned.Count; i++) UpgradesTaken.Add(owned[i]);
+        RecordRun();
+    }
+
+    /// <summary>The game is closing: a run still on ends as if left, so its bests are kept.</summary>
+    public void OnQuit()
+    {
+        if (InRun) RecordRun();
+    }
+
+    // Once per run: the player's store keeps what it beats, with today's date.
+    private void RecordRun()
+    {
+        if (recorded) return;
+        recorded = true;
+        if (CharacterId.Length == 0) return;
+        Best = PlayerStore.Current.RecordRun(CharacterId, WaveReached, FinalScore, WallClock.UtcNow);
     }
 }

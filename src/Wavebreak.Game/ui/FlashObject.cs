@@ -4,7 +4,7 @@ namespace Wavebreak.Game;
 
 /// <summary>
 /// Makes a sprite, interface image or interface text jump to a flash colour and fade back to the
-/// colour it had on its first frame.
+/// colour it had on its first frame. With reduce motion on nothing flashes.
 /// </summary>
 public sealed class FlashObject : Component
 {
@@ -62,7 +62,7 @@ public sealed class FlashObject : Component
     {
         Find();
         var target = Target;
-        if (target is null) return;
+        if (target is null || PlayerOptions.ReduceMotion) return;
         var flash = useOffset ? target.Color + brightnessOffset : targetColor;
         Tweens.Kill(target);
         target.Color = flash;

@@ -3,7 +3,7 @@ using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
-/// <summary>Pulses a scale out by <see cref="deltaValue"/> and back, then rests exactly at its first-frame scale.</summary>
+/// <summary>Pulses a scale out by <see cref="deltaValue"/> and back, then rests exactly at its first-frame scale; never with reduce motion on.</summary>
 public sealed class ScaleObject : Component
 {
     public bool isUI;
@@ -47,7 +47,7 @@ public sealed class ScaleObject : Component
     {
         Find();
         var target = Target;
-        if (target is null) return;
+        if (target is null || PlayerOptions.ReduceMotion) return;
         target.LocalScale = startScale;
         Tweens.Kill(target);
         settle ??= () =>

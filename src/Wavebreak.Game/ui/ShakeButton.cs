@@ -3,7 +3,10 @@ using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
-/// <summary>A button decoration that grows while the pointer is over it, on real time so it works while paused.</summary>
+/// <summary>
+/// A button decoration that grows while the pointer is over it, on real time so it works while paused.
+/// With reduce motion on it stays its size (the outline still shows the hover).
+/// </summary>
 public sealed class ShakeButton : Component, IPointerHandler
 {
     public Transform? rectTransform;
@@ -20,7 +23,7 @@ public sealed class ShakeButton : Component, IPointerHandler
 
     public void OnPointerEnter()
     {
-        if (rectTransform is null) return;
+        if (rectTransform is null || PlayerOptions.ReduceMotion) return;
         rectTransform.LocalScale = startScale;
         Tweens.Kill(rectTransform);
         Tweens.Scale(rectTransform, startScale + deltaScale, scaleDuration).SetEase(scaleEase).SetUpdate(true);

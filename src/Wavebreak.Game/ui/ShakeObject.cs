@@ -3,7 +3,7 @@ using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
-/// <summary>Makes an object jump to a larger scale at once and ease back to its first-frame scale.</summary>
+/// <summary>Makes an object jump to a larger scale at once and ease back to its first-frame scale; never with reduce motion on.</summary>
 public sealed class ShakeObject : Component
 {
     public bool isUI;
@@ -38,7 +38,8 @@ public sealed class ShakeObject : Component
     {
         Find();
         var target = Target;
-        if (target is null) return;
+        // Reduce motion: no shake at all (a shake already under way eases back as it was).
+        if (target is null || PlayerOptions.ReduceMotion) return;
         Tweens.Kill(target);
         target.LocalScale = startScale;
         // The jump shows on this very frame; the tween reads it as its start and eases back.

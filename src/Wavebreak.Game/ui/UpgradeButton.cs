@@ -42,8 +42,8 @@ public sealed class UpgradeButton : Component
     }
 
     /// <summary>
-    /// The card's entrance: it fades in and grows to its size over <paramref name="seconds"/> of real
-    /// time, and takes presses only once it is done.
+    /// The card's entrance: it fades in and grows to its size (with reduce motion on, only fades in)
+    /// over <paramref name="seconds"/> of real time, and takes presses only once it is done.
     /// </summary>
     public void Enter(float seconds)
     {
@@ -52,6 +52,8 @@ public sealed class UpgradeButton : Component
         var group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         Tweens.Alpha(group, 1f, seconds).SetEase(Ease.OutCubic).SetUpdate(true);
+        // With reduce motion on the card only fades in.
+        if (PlayerOptions.ReduceMotion) return;
         var full = Transform.LocalScale;
         Transform.LocalScale = full * EntranceStartScale;
         Tweens.Scale(Transform, full, seconds).SetEase(Ease.OutCubic).SetUpdate(true);

@@ -3,7 +3,7 @@ using Wavebreak.Runtime;
 namespace Wavebreak.Game;
 
 /// <summary>
-/// Small comforts of the desktop window: M mutes and unmutes all sound (for the session only), and
+/// Small comforts of the desktop window: M mutes and unmutes all sound (kept with the settings), and
 /// the mouse cursor hides while a run is being played and shows wherever the pointer has something
 /// to do: the start screen, the upgrade choice, the pause overlay and a lost run.
 /// </summary>
@@ -11,7 +11,7 @@ public sealed class WindowComforts : Component
 {
     protected override void Update()
     {
-        if (Input.GetKeyDownRaw(Key.M)) Audio.Muted = !Audio.Muted;
+        if (Input.GetKeyDownRaw(Key.M)) PlayerOptions.ToggleMute();
         HostWindow.CursorVisible = CursorWanted();
     }
 

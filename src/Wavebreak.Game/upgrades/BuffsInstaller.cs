@@ -30,14 +30,6 @@ public sealed class BuffsInstaller : Installer
         foreach (var (name, buff) in Buffs) UpgradesInstaller.CheckInfos(l, data, buffFiles[name], "buffInfos", buff.buffInfos);
     }
 
-    /// <summary>The buff with this name, or null with the problem recorded.</summary>
-    public BuffData? RefBuff(DataLoader l, string file, string field, string? name)
-    {
-        var found = DataLink.In(Buffs, name ?? "", "buff");
-        if (found.Problem is { } p) l.Problem(file, field, p);
-        return found.Value as BuffData;
-    }
-
     public override void Install(GameData data, GameObject managers, GameObject ui)
     {
         new GameObject("BuffManager", managers.Transform).AddComponent<BuffManager>();

@@ -14,6 +14,7 @@ public enum BrickState
 /// One brick on the field. Health scales with the wave's difficulty; the remaining share is shown as a
 /// percentage. A dead brick stays on the field faded and without a collider until its line goes.
 /// Health changes only through <see cref="GainHp"/>: negative values are damage, positive healing.
+/// Its hue (and, with the colour-safe palette, its kind's mark) follows the player's palette at once.
 /// </summary>
 [Kinds("brickClass", Required = true)]
 [Kind("Brick_Normal", typeof(Brick_Normal))]
@@ -52,8 +53,17 @@ public class Brick : Component
     /// <summary>The line this brick stands in (set by the line); it is told when the brick leaves the game.</summary>
     public BrickGroup? brickGroup;
 
+    /// <summary>The hue with the colour-safe palette (set by the template); null keeps the designed hue.</summary>
+    public Color? colourSafeColor;
+
+    /// <summary>The kind's mark, shown with the colour-safe palette; null for a kind without one.</summary>
+    public SpriteRenderer? mark;
+
     private ShakeObject? shakeObject;
     private FlashObject? flashObject;
+    private Color markInk;
+    private Color? designColor;
+    private int paletteShown = int.MinValue;
 
     public BrickState BrickState { get => brickState; set => brickState = value; }
 
@@ -63,6 +73,7 @@ public class Brick : Component
     {
         shakeObject = GameObject.GetComponentInChildren<ShakeObject>(true);
         flashObject = GameObject.GetComponentInChildren<FlashObject>(true);
+        if (mark is not null) markInk = mark.Color;
     }
 
     protected override void OnEnable()
@@ -76,12 +87,27 @@ public class Brick : Component
         if (LevelManager.TryGet(out var level)) level.RemoveBrick(this);
     }
 
-    protected override void Start()
-    {
-        if (spriteRenderer is not null) startColor = spriteRenderer.Color;
-    }
+    // The colour the brick starts with is its template's hue, or its colour-safe one.
+    protected override void Start() => FollowPalette();
 
     protected override void Update() { }
+
+    // After every frame's play: a palette changed in the pause shows on the bricks standing there.
+    protected override void LateUpdate() => FollowPalette();
+
+    /// <summary>Takes the hue of the player's palette now (a dead brick keeps its dead look) and shows or hides the mark.</summary>
+    public void FollowPalette()
+    {
+        if (paletteShown == PlayerOptions.Revision) return;
+        paletteShown = PlayerOptions.Revision;
+        var safe = PlayerOptions.ColourSafePalette;
+        if (mark is not null) mark.GameObject.SetActive(safe);
+        if (spriteRenderer is null) return;
+        // The template paints the designed hue; it is known from the first time the brick shows.
+        designColor ??= brickState == BrickState.Active ? spriteRenderer.Color : startColor;
+        startColor = safe && colourSafeColor is { } c ? c : designColor.Value;
+        if (brickState == BrickState.Active) spriteRenderer.Color = startColor;
+    }
 
     protected override void OnDestroy()
     {
@@ -166,6 +192,8 @@ public class Brick : Component
         }
         if (collider2D is not null) collider2D.Enabled = false;
         if (spriteRenderer is not null) spriteRenderer.Color = DeathColor;
+        // The mark fades with the brick.
+        if (mark is not null) mark.Color = markInk.WithAlpha(markInk.a * DeathColor.a);
         SetHpText("");
         if (attack)
         {
@@ -182,6 +210,7 @@ public class Brick : Component
         brickState = BrickState.Active;
         if (collider2D is not null) collider2D.Enabled = true;
         if (spriteRenderer is not null) spriteRenderer.Color = startColor;
+        if (mark is not null) mark.Color = markInk;
         DamageAnime(MaxHealthPoint);
     }
 

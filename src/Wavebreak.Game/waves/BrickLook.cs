@@ -36,4 +36,20 @@ public sealed class BrickLook
     [Above(0)]
     [Max(10)]
     public float flashDuration = 0.15f;
+
+    /// <summary>Ink of the kinds' marks (colour-safe palette); it fades with the brick when the brick dies.</summary>
+    [Data]
+    public Color markColor = new(0.04f, 0.06f, 0.13f, 0.6f);
+
+    /// <summary>Width and height of a mark, world units.</summary>
+    [Between(0.02, 1)]
+    public float markSize = 0.16f;
+
+    /// <summary>Line width of a ring mark, world units.</summary>
+    [Between(0.005, 0.5)]
+    public float markThickness = 0.035f;
+
+    /// <summary>Where a mark sits across the brick, as a share of its width from the centre (negative: left).</summary>
+    [Between(-0.5, 0.5)]
+    public float markOffset = -0.33f;
 }

@@ -18,6 +18,17 @@ public sealed class BrickRecipe : IDataValidated
     [Data]
     public Color color = Color.White;
 
+    /// <summary>
+    /// Its hue with the player's colour-safe palette, where the four kinds stay apart under the common
+    /// colour blindnesses; left out, the brick keeps <see cref="color"/> there too.
+    /// </summary>
+    [Data]
+    public Color? colourSafeColor;
+
+    /// <summary>The kind's mark with the colour-safe palette; none for the plain kind (no mark is its mark).</summary>
+    [Data]
+    public BrickMark? mark;
+
     /// <summary>Size in world units; the collider has the same size.</summary>
     [Above(0)]
     [Max(10)]
@@ -29,7 +40,11 @@ public sealed class BrickRecipe : IDataValidated
     [Inline]
     public Brick brick = null!;
 
-    public void Validate(DataCheck check) => check.Require(color.a > 0f, "color", "a brick must not be invisible");
+    public void Validate(DataCheck check)
+    {
+        check.Require(color.a > 0f, "color", "a brick must not be invisible");
+        check.Require(colourSafeColor is not { a: <= 0f }, "colourSafeColor", "a brick must not be invisible");
+    }
 
     public Template Build(BrickLook look) => new(name, root =>
     {
@@ -67,6 +82,24 @@ public sealed class BrickRecipe : IDataValidated
             Additive = true,
             SortingOrder = look.sortingOrder + 1,
         });
+        GameObject? markObject = null;
+        if (mark is not null)
+        {
+            // At the brick's left end, clear of the health text in the middle; drawn in a dark ink that
+            // reads on light and dark hues alike.
+            markObject = new GameObject("Mark", visual.Transform);
+            markObject.Transform.LocalPosition = new Vector3(look.markOffset * size.X, 0f, 0f);
+            markObject.Transform.EulerZ = mark.rotation;
+            markObject.AddComponent(new SpriteRenderer
+            {
+                Shape = mark.shape,
+                Size = new Vector2(look.markSize, look.markSize),
+                Color = look.markColor,
+                Thickness = look.markThickness,
+                SortingOrder = look.sortingOrder + 1,
+            });
+            markObject.SetActive(false);
+        }
         visual.AddComponent(new ShakeObject { scaleDelta = look.shakeScaleDelta, scaleDuration = look.shakeDuration });
         visual.AddComponent(new FlashObject { flashObject = flash, targetColor = look.flashColor, flashDuration = look.flashDuration });
 
@@ -74,6 +107,8 @@ public sealed class BrickRecipe : IDataValidated
         copy.collider2D = collider;
         copy.spriteRenderer = sprite;
         copy.hpText = text;
+        copy.colourSafeColor = colourSafeColor;
+        copy.mark = markObject?.GetComponent<SpriteRenderer>();
         root.AddComponent(copy);
     });
 }

@@ -38,6 +38,7 @@ public static class Audio
         Record = false;
         Muted = false;
         MasterVolume = 1f;
+        MusicChannel.Reset();
     }
 }
 

@@ -13,6 +13,12 @@ public sealed partial class ParticleSystem
     private bool emitPending;
 
     /// <summary>
+    /// How far every burst is cut back: a share of its particles and of their lives (the player's
+    /// reduce-motion option). Bursts already in flight keep what they were given.
+    /// </summary>
+    public static ParticleReduction Reduction { get; set; } = ParticleReduction.None;
+
+    /// <summary>
     /// Restarts the effect. The burst leaves at this frame's particle step, from wherever the object is
     /// by then (in a cone around its x axis, sized by its scale), so a caller can place and turn a
     /// pooled effect right after playing it.
@@ -38,7 +44,10 @@ public sealed partial class ParticleSystem
         var s = Transform.LossyScale;
         var scale = (MathF.Abs(s.X) + MathF.Abs(s.Y)) * 0.5f;
         PlayScale = scale;
+        var cut = Reduction;
         var n = Math.Max(0, r.burst);
+        // A reduced burst keeps at least one particle, so a contact still shows where it was.
+        if (n > 0 && cut.CountShare < 1f) n = Math.Clamp((int)MathF.Ceiling(n * cut.CountShare), 1, n);
         if (particles.Length < n) particles = new Particle[n];
         count = n;
         var origin = Transform.Position;
@@ -53,7 +62,7 @@ public sealed partial class ParticleSystem
                 Position = new Vector2(origin.X, origin.Y),
                 Velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * speed,
                 Age = 0f,
-                Lifetime = Math.Max(0.01f, VisualsClock.Range(r.lifetimeMin, r.lifetimeMax)),
+                Lifetime = Math.Max(0.01f, VisualsClock.Range(r.lifetimeMin, r.lifetimeMax) * cut.LifeShare),
                 Size = VisualsClock.Range(r.sizeMin, r.sizeMax) * scale,
             };
         }
@@ -168,6 +177,7 @@ public sealed partial class ParticleSystem
 
     internal static void ResetAll()
     {
+        Reduction = ParticleReduction.None;
         foreach (var ps in live) ps.listed = false;
         live.Clear();
     }

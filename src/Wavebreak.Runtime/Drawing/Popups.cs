@@ -33,7 +33,7 @@ public sealed class PopupStyle : IDataValidated
     [Between(0, 10)]
     public float jitter { get; set; }
 
-    /// <summary>World units above the spawn point where the popup starts (flying texts clear the paddle and ball).</summary>
+    /// <summary>World units above the spawn point where the popup starts (a text spawned on an object clears it).</summary>
     [Between(-20, 20)]
     public float lift { get; set; }
 
@@ -98,7 +98,20 @@ public sealed class Popup
     public PopupStyle Style { get; }
     public Vector3 Position { get; internal set; }
     public float? Number { get; }
-    public string LeadingText { get; set; } = "";
+    private TermText leading;
+
+    /// <summary>The text before the number. Setting it replaces a term set with <see cref="SetLeadingTerm"/>.</summary>
+    public string LeadingText
+    {
+        get => leading.Text;
+        set => leading.Set(value);
+    }
+
+    /// <summary>
+    /// Shows a term as the leading text, with "{x}" in it replaced by <paramref name="x"/>; it follows a
+    /// change of language while the popup lives (a game-over text stays up while the game is paused).
+    /// </summary>
+    public void SetLeadingTerm(string key, string? x = null) => leading.SetTerm(key, x);
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Drawing order among popups; higher is drawn on top.</summary>

@@ -108,7 +108,7 @@ public sealed class SpriteRenderer : Component, IColorTarget
     public float CornerRadius { get; set; } = 0.15f;
     public float Thickness { get; set; } = 0.1f;
 
-    /// <summary>Draws a lighter band along the top edge (bricks, paddle).</summary>
+    /// <summary>Draws a lighter band along the top edge.</summary>
     public bool TopHighlight { get; set; }
 
     /// <summary>Adds light instead of covering (glows).</summary>

@@ -84,7 +84,25 @@ public sealed class UIImage : UIElement, IColorTarget
 /// <summary>Text on the interface; <see cref="FontSize"/> in reference pixels, rich-text tags honoured.</summary>
 public sealed class UIText : UIElement, IColorTarget
 {
-    public string Text { get; set; } = "";
+    private TermText text;
+
+    /// <summary>What the label shows. Setting it replaces a <see cref="Term"/>.</summary>
+    public string Text
+    {
+        get => text.Text;
+        set => text.Set(value);
+    }
+
+    /// <summary>
+    /// The term key the label shows, in the current language: it follows a change of language at once.
+    /// Null when the label shows a plain text.
+    /// </summary>
+    public string? Term
+    {
+        get => text.Key;
+        set => text.SetTerm(value);
+    }
+
     public float FontSize { get; set; } = 32f;
     public Color Color { get; set; } = Color.White;
     public TextAlign Alignment { get; set; } = TextAlign.Center;

@@ -2,8 +2,9 @@ namespace Wavebreak.Runtime;
 
 /// <summary>
 /// Term key to text in the current language. Tables come from data files; the current language
-/// follows the system's language where a table exists and is English otherwise. A missing key
-/// shows the key itself and is logged once.
+/// follows the system's language where a table exists and is English otherwise, until the player
+/// chooses one. A missing key shows the key itself and is logged once. Texts that show a term follow
+/// a change of language at once: they compare <see cref="Revision"/> with the one they were made at.
 /// </summary>
 public static class Localization
 {
@@ -12,7 +13,21 @@ public static class Localization
 
     public const string Fallback = "en";
 
-    public static string CurrentLanguage { get; private set; } = Fallback;
+    private static string current = Fallback;
+
+    public static string CurrentLanguage
+    {
+        get => current;
+        private set
+        {
+            if (value == current) return;
+            current = value;
+            Revision++;
+        }
+    }
+
+    /// <summary>Goes up whenever a text of a term may have changed: another language, or terms added.</summary>
+    public static int Revision { get; private set; }
 
     public static IEnumerable<string> Languages => tables.Keys;
 
@@ -20,6 +35,7 @@ public static class Localization
     {
         if (!tables.TryGetValue(language, out var t)) tables[language] = t = new Dictionary<string, string>();
         foreach (var kv in terms) t[kv.Key] = kv.Value;
+        Revision++;
     }
 
     public static bool HasLanguage(string language) => tables.ContainsKey(language);
@@ -48,7 +64,12 @@ public static class Localization
         SelectForCulture(name);
     }
 
-    public static void SetLanguage(string language) => CurrentLanguage = tables.ContainsKey(language) ? language : Fallback;
+    /// <summary>Chooses a language by its code ("de"); English where no table exists; null goes back to following the system.</summary>
+    public static void SetLanguage(string? language)
+    {
+        if (language is null) SelectFromSystem();
+        else CurrentLanguage = tables.ContainsKey(language) ? language : Fallback;
+    }
 
     public static bool Has(string key, string? language = null) =>
         tables.TryGetValue(language ?? CurrentLanguage, out var t) && t.ContainsKey(key);
@@ -66,6 +87,7 @@ public static class Localization
     {
         tables.Clear();
         reportedMissing.Clear();
-        CurrentLanguage = Fallback;
+        current = Fallback;
+        Revision++;
     }
 }

@@ -331,7 +331,7 @@ internal static class PhysicsWorld
             var scale = t.LossyScale;
             if (scale != po.BuiltScale)
             {
-                // A resized object (the paddle follows its length attribute) needs new fixtures.
+                // A resized object (one whose size follows a value set each step) needs new fixtures.
                 Rebuild(po);
                 continue;
             }
@@ -346,7 +346,7 @@ internal static class PhysicsWorld
             var current = ToNumerics(body.Position);
             if (!teleportOnly && moved && body.BodyType == BodyType.Kinematic && Vector2.Distance(current, target) < 1f)
             {
-                // Swept rather than teleported, so the paddle pushes and bounces what it meets.
+                // Swept rather than teleported, so a moved kinematic body pushes and bounces what it meets.
                 if (turned) body.SetTransform(body.Position, angle);
                 var v = (target - current) / dt;
                 body.LinearVelocity = new AVector2(v.X, v.Y);
@@ -365,8 +365,8 @@ internal static class PhysicsWorld
     /// <summary>
     /// A body that moves less than its smallest half-size (a circle: its radius) in one step cannot
     /// pass anything without first overlapping it by less than that, with its centre still outside,
-    /// so the solver pushes it back the right way; it needs no sweep. A faster one is swept like
-    /// the ball. This keeps hundreds of slow bullets cheap and still stops a fast one tunnelling.
+    /// so the solver pushes it back the right way; it needs no sweep. A faster one is swept. This
+    /// keeps hundreds of slow small bodies cheap and still stops a fast one tunnelling.
     /// </summary>
     private static void UpdateSweep(PhysicsObject po, Body body, float dt)
     {
@@ -403,7 +403,7 @@ internal static class PhysicsWorld
             var t = po.Go.Transform;
             if (po.Driving)
             {
-                // The transform already holds where game code wants the paddle; land there exactly.
+                // The transform already holds where game code wants the body; land there exactly.
                 po.Driving = false;
                 var own = po.Rb?.velocity ?? Vector2.Zero;
                 body.LinearVelocity = new AVector2(own.X, own.Y);
@@ -450,7 +450,7 @@ internal static class PhysicsWorld
             VelocityA = ToNumerics(fa.Body.LinearVelocity),
             VelocityB = ToNumerics(fb.Body.LinearVelocity),
         };
-        // The moving side hears of a contact first (the ball before the brick it hits), whatever
+        // The moving side hears of a contact first (a body before the wall it hits), whatever
         // order the engine paired them in.
         if (fb.Body.BodyType == BodyType.Dynamic && fa.Body.BodyType != BodyType.Dynamic)
         {
@@ -562,7 +562,7 @@ internal static class PhysicsWorld
         var go = own.GameObject;
         if (go.IsDestroyed || !go.ActiveInHierarchy || !own.IsActiveAndEnabled) return;
         var comps = go.Components;
-        // Most sides of a contact (bricks, the top and bottom walls) have no handler: build no record for them.
+        // Many sides of a contact (still targets, plain walls) have no handler: build no record for them.
         var handled = false;
         for (var i = 0; i < comps.Count && !handled; i++) handled = comps[i].IsActiveAndEnabled && Lifecycle.HandlesContacts(comps[i]);
         if (!handled) return;

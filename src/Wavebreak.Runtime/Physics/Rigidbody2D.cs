@@ -113,7 +113,7 @@ public sealed class Rigidbody2D : Component
         set { if (simulated != value) { simulated = value; Changed(); } }
     }
 
-    /// <summary>Continuous for small fast bodies (the ball, bullets) so they never pass through walls or bricks.</summary>
+    /// <summary>Continuous for small fast bodies, so they never pass through what stands in their way.</summary>
     public CollisionDetectionMode2D CollisionDetection
     {
         get => collisionDetection;

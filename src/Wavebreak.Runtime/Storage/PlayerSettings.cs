@@ -25,6 +25,9 @@ public sealed record PlayerSettings
     /// <summary>0..1, the player's share of the music channel's designed volume.</summary>
     public float MusicVolume { get; init; } = 1f;
 
+    /// <summary>The music alone switched off (the start screen's music switch); its volume is kept for when it comes back.</summary>
+    public bool MusicMuted { get; init; }
+
     public bool FullScreen { get; init; }
 
     /// <summary>Window size in pixels when not full screen, each side 64..7680.</summary>
@@ -65,6 +68,7 @@ public sealed record PlayerSettings
             MasterVolume = StoreFields.Unit(o, "masterVolume", d.MasterVolume, problems),
             Muted = StoreFields.Flag(o, "muted", d.Muted, problems),
             MusicVolume = StoreFields.Unit(o, "musicVolume", d.MusicVolume, problems),
+            MusicMuted = StoreFields.Flag(o, "musicMuted", d.MusicMuted, problems),
             FullScreen = StoreFields.Flag(o, "fullScreen", d.FullScreen, problems),
             WindowWidth = StoreFields.Whole(o, "windowWidth", MinWindowSide, MaxWindowSide, d.WindowWidth, problems),
             WindowHeight = StoreFields.Whole(o, "windowHeight", MinWindowSide, MaxWindowSide, d.WindowHeight, problems),
@@ -91,6 +95,7 @@ public sealed record PlayerSettings
         Put("masterVolume", MasterVolume, b.MasterVolume, v => JsonValue.Create(MathF.Round(v, 3)));
         Put("muted", Muted, b.Muted, v => JsonValue.Create(v));
         Put("musicVolume", MusicVolume, b.MusicVolume, v => JsonValue.Create(MathF.Round(v, 3)));
+        Put("musicMuted", MusicMuted, b.MusicMuted, v => JsonValue.Create(v));
         Put("fullScreen", FullScreen, b.FullScreen, v => JsonValue.Create(v));
         Put("windowWidth", WindowWidth, b.WindowWidth, v => JsonValue.Create(v));
         Put("windowHeight", WindowHeight, b.WindowHeight, v => JsonValue.Create(v));

@@ -47,8 +47,12 @@ public sealed class PlayerStore
     }
 
     /// <summary>A store that touches no file: it reads nothing and writes nothing, but keeps what changes for this session.</summary>
-    public static PlayerStore NoSave(PlayerSettings? settings = null) =>
-        new(null, null) { Settings = (settings ?? PlayerSettings.Defaults).Normalised() };
+    public static PlayerStore NoSave(PlayerSettings? settings = null)
+    {
+        var store = new PlayerStore(null, null);
+        store.Settings = store.saved = (settings ?? PlayerSettings.Defaults).Normalised();
+        return store;
+    }
 
     /// <summary>The places used; null in no-save mode.</summary>
     public StorageLocations? Locations { get; }
@@ -57,6 +61,9 @@ public sealed class PlayerStore
     public bool UsesFiles => Locations is not null;
 
     public PlayerSettings Settings { get; private set; } = PlayerSettings.Defaults;
+
+    // The settings as the file was last read or written: what a save compares with.
+    private PlayerSettings saved = PlayerSettings.Defaults;
 
     /// <summary>Every character's bests, keyed by character id (ids of characters this build lacks are kept too).</summary>
     public IReadOnlyDictionary<string, CharacterBest> Bests => bests;
@@ -70,10 +77,11 @@ public sealed class PlayerStore
     /// </summary>
     public void SaveSettings(PlayerSettings settings)
     {
-        var before = Settings;
-        var next = settings.Normalised(languages);
+        ChangeSettings(settings);
+        var before = saved;
+        var next = Settings;
         if (next == before) return;
-        Settings = next;
+        saved = next;
         if (settingsFile is null || !settingsFile.Writable) return;
         // Only what the player changed now is written onto the file as it stands, so another copy of the
         // game sharing it keeps its own changes.
@@ -100,12 +108,18 @@ public sealed class PlayerStore
         return update;
     }
 
+    /// <summary>
+    /// Takes these settings (brought into range) for now without writing them: one step of a change
+    /// still under way, such as a slider being dragged. The next <see cref="SaveSettings"/> writes them.
+    /// </summary>
+    public void ChangeSettings(PlayerSettings settings) => Settings = settings.Normalised(languages);
+
     private void ReadSettings()
     {
         settingsFile!.Load(o =>
         {
             var problems = new List<string>();
-            Settings = PlayerSettings.Read(o, languages, problems);
+            Settings = saved = PlayerSettings.Read(o, languages, problems);
             return problems;
         });
     }

@@ -16,9 +16,9 @@ public sealed class MusicSynthTests
         Converters = { new JsonStringEnumConverter() },
     };
 
-    public static TheoryData<string> GameLoops() => [MusicLoops.StartScreenName, MusicLoops.BattleName];
+    public static TheoryData<string> GameLoops() => [ShippedMusic.StartScreen, ShippedMusic.Battle];
 
-    private static MusicRecipe Loop(string name) => name == MusicLoops.BattleName ? MusicLoops.Battle() : MusicLoops.StartScreen();
+    private static MusicRecipe Loop(string name) => ShippedMusic.Loop(name);
 
     /// <summary>The largest sample-to-sample step inside the loop that a share of all steps stays under.</summary>
     private static int StepQuantile(short[] s, double share)
@@ -58,7 +58,7 @@ public sealed class MusicSynthTests
     [Fact]
     public void A_recipe_read_back_from_its_json_sounds_the_same_and_a_new_seed_changes_only_the_noise()
     {
-        var recipe = MusicLoops.Battle();
+        var recipe = ShippedMusic.Loop(ShippedMusic.Battle);
         var json = JsonSerializer.Serialize(recipe, AsDesignerData);
         var back = JsonSerializer.Deserialize<MusicRecipe>(json, AsDesignerData)!;
 

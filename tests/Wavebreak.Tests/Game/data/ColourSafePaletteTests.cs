@@ -1,3 +1,4 @@
+using Wavebreak.Game;
 using Wavebreak.Runtime;
 using Xunit;
 using static Wavebreak.Tests.ColourVision;
@@ -17,16 +18,12 @@ public sealed class ColourSafePaletteTests
     public const string CardPlate = "#16213F";
 
     /// <summary>
-    /// Brick kinds apart by lightness as much as by hue: a mid violet, a mid vermilion, a light amber, a
-    /// light cyan. The mark is drawn on the brick in a dark ink, so a kind never rests on its colour alone.
+    /// The shipped brick kinds with their colour-safe hues, apart by lightness as much as by hue (a mid
+    /// violet, a mid vermilion, a light amber, a light cyan), and their marks, drawn on the brick in a
+    /// dark ink, so a kind never rests on its colour alone.
     /// </summary>
-    public static readonly (string kind, string colour, ShapeKind? mark)[] Bricks =
-    [
-        ("Brick_Normal", "#7560E0", null),
-        ("Brick_Attack", "#DC4A1A", ShapeKind.Triangle),
-        ("Brick_Defense", "#FFC31F", ShapeKind.Diamond),
-        ("Brick_Revive", "#12D5F5", ShapeKind.Ring),
-    ];
+    public static (string kind, Color colour, ShapeKind? mark)[] Bricks =>
+        [.. GameData.Load().Waves.Bricks!.bricks.Select(b => (b.name, b.colourSafeColor ?? b.color, b.mark?.shape))];
 
     /// <summary>Upgrade tiers from common to rarest: white, sky blue, indigo, vermilion, gold.</summary>
     public static readonly (string tier, string colour)[] Tiers =
@@ -45,6 +42,8 @@ public sealed class ColourSafePaletteTests
     public static TheoryData<Vision> Visions() => [.. All];
 
     private static List<(string, Color)> Palette(IEnumerable<(string name, string hex)> entries) => [.. entries.Select(e => (e.name, Hex(e.hex)))];
+
+    private static List<(string, Color)> Palette(IEnumerable<(string name, Color colour)> entries) => [.. entries];
 
     private static void AssertApart(List<(string, Color)> palette, string backdrop, double spacing, Vision vision)
     {
@@ -68,10 +67,13 @@ public sealed class ColourSafePaletteTests
         AssertApart(Palette(Tiers), CardPlate, TierSpacing, vision);
 
     [Fact]
-    public void Every_marked_kind_has_a_shape_of_its_own()
+    public void Every_kind_but_the_plain_one_has_a_mark_of_its_own()
     {
-        var marks = Bricks.Where(b => b.mark is not null).Select(b => b.mark).ToList();
-        Assert.Equal(Bricks.Length - 1, marks.Count);
+        var bricks = Bricks;
+        Assert.Equal(["Brick_Normal", "Brick_Attack", "Brick_Defense", "Brick_Revive"], bricks.Select(b => b.kind));
+        Assert.Null(bricks[0].mark);
+        var marks = bricks.Skip(1).Select(b => b.mark).ToList();
+        Assert.DoesNotContain(null, marks);
         Assert.Equal(marks.Count, marks.Distinct().Count());
     }
 

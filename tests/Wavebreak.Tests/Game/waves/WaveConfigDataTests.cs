@@ -14,6 +14,8 @@ public sealed class WaveConfigDataTests(DataCopy copy) : IClassFixture<DataCopy>
     [InlineData("GameConfigs/LevelManager.json", "startWave", "-1", "GameConfigs/LevelManager.json: startWave: must lie in 0 .. 9999")]
     [InlineData("GameConfigs/LevelManager.json", "startWave", "2147483647", "GameConfigs/LevelManager.json: startWave: must lie in 0 .. 9999")]
     [InlineData("GameConfigs/LevelManager.json", "brickGroupTemplate", "\"Nope\"", "GameConfigs/LevelManager.json: brickGroupTemplate: unknown template 'Nope'")]
+    // The wave cycle's running state is no designer value: a file cannot set it.
+    [InlineData("GameConfigs/LevelManager.json", "currentWave", "5", "GameConfigs/LevelManager.json: currentWave: unknown field")]
     public void Bad_wave_values_are_refused_naming_file_and_field(string file, string field, string value, string problem)
     {
         Assert.Contains(problem, copy.LoadWith(file, field, value));

@@ -95,8 +95,8 @@ public sealed class MusicRecipeTests
     [Fact]
     public void The_games_loops_pass_their_checks()
     {
-        Assert.Empty(MusicLoops.StartScreen().Check());
-        Assert.Empty(MusicLoops.Battle().Check());
+        Assert.Empty(ShippedMusic.Loop(ShippedMusic.StartScreen).Check());
+        Assert.Empty(ShippedMusic.Loop(ShippedMusic.Battle).Check());
         Assert.Empty(Small().Check());
     }
 
@@ -106,12 +106,12 @@ public sealed class MusicRecipeTests
         var options = new JsonSerializerOptions { IncludeFields = true, IgnoreReadOnlyProperties = true, Converters = { new JsonStringEnumConverter() } };
         var loader = new DataLoader(Path.GetTempPath());
 
-        var read = loader.Parse<MusicRecipe>("GameConfigs/Music.json", JsonSerializer.Serialize(MusicLoops.Battle(), options));
+        var read = loader.Parse<MusicRecipe>("GameConfigs/Music.json", JsonSerializer.Serialize(ShippedMusic.Loop(ShippedMusic.Battle), options));
 
         Assert.Empty(loader.Problems);
-        Assert.Equal(MusicSynth.Render(MusicLoops.Battle()), MusicSynth.Render(read!));
+        Assert.Equal(MusicSynth.Render(ShippedMusic.Loop(ShippedMusic.Battle)), MusicSynth.Render(read!));
 
-        var broken = MusicLoops.Battle();
+        var broken = ShippedMusic.Loop(ShippedMusic.Battle);
         broken.voices[0].pattern = "X . . Y X . . . X . . . X . . x";
         broken.voices[1].release = -1f;
         Assert.Null(loader.Parse<MusicRecipe>("GameConfigs/Music.json", JsonSerializer.Serialize(broken, options)));

@@ -53,6 +53,23 @@ public class VisualsTests
         Assert.False(big.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(40, 0.25f, 0.5f, 10)]
+    [InlineData(3, 0.25f, 0.5f, 1)]   // a small burst keeps one particle, so a contact still shows
+    [InlineData(1, 0f, 0.5f, 1)]
+    [InlineData(0, 0.5f, 0.5f, 0)]
+    [InlineData(40, 1f, 1f, 40)]
+    public void A_reduced_burst_is_smaller_and_shorter_lived(int burst, float countShare, float lifeShare, int expected)
+    {
+        var host = TestGame.Bare();
+        ParticleSystem.Reduction = new ParticleReduction(countShare, lifeShare);
+        var ps = Effect(new ParticleRecipe { burst = burst, lifetimeMin = 0.8f, lifetimeMax = 0.8f });
+        ps.Play();
+        host.Step();
+        Assert.Equal(expected, ps.ParticleCount);
+        Assert.All(ps.Particles.ToArray(), p => Assert.Equal(0.8f * lifeShare, p.Lifetime, 4));
+    }
+
     [Fact]
     public void Effects_never_touch_the_shared_game_random_and_repeat_with_the_world()
     {

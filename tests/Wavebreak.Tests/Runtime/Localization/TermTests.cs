@@ -25,6 +25,61 @@ public sealed class TermTests
     }
 
     [Fact]
+    public void Labels_and_popups_showing_a_term_follow_a_change_of_language_and_plain_texts_stay()
+    {
+        _ = TestGame.Bare();
+        Localization.AddTable("en", new Dictionary<string, string> { ["Title"] = "Paused", ["More"] = "+{x} more" });
+        Localization.AddTable("de", new Dictionary<string, string> { ["Title"] = "Pausiert", ["More"] = "+{x} weitere" });
+        Localization.SetLanguage("en");
+        var go = new GameObject("Labels");
+        var termLabel = go.AddComponent(new UIText { Term = "Title" });
+        var plainLabel = go.AddComponent(new UIText { Text = "1/3" });
+        var popup = Popups.Spawn(new PopupStyle { lifetime = 5f }, System.Numerics.Vector3.Zero);
+        popup.SetLeadingTerm("More", "2");
+
+        Assert.Equal(("Paused", "+2 more"), (termLabel.Text, popup.LeadingText));
+        var revision = Localization.Revision;
+        Localization.SetLanguage("de");
+        Assert.NotEqual(revision, Localization.Revision);
+        Assert.Equal(("Pausiert", "+2 weitere", "1/3"), (termLabel.Text, popup.LeadingText, plainLabel.Text));
+
+        // Choosing the language it has already changes nothing; a plain text set later replaces the term.
+        revision = Localization.Revision;
+        Localization.SetLanguage("de");
+        Assert.Equal(revision, Localization.Revision);
+        termLabel.Text = "Fixed";
+        Localization.SetLanguage("en");
+        Assert.Equal(("Fixed", null), (termLabel.Text, termLabel.Term));
+    }
+
+    [Theory]
+    [InlineData("de_DE.UTF-8", "de")]
+    [InlineData("fr_FR.UTF-8", "en")]
+    [InlineData("C", "en")]
+    public void No_chosen_language_follows_the_system_again(string lang, string expected)
+    {
+        _ = TestGame.Bare();
+        Localization.AddTable("en", new Dictionary<string, string>());
+        Localization.AddTable("de", new Dictionary<string, string>());
+        var saved = (Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
+        try
+        {
+            Environment.SetEnvironmentVariable("LC_ALL", null);
+            Environment.SetEnvironmentVariable("LC_MESSAGES", null);
+            Environment.SetEnvironmentVariable("LANG", lang);
+            Localization.SetLanguage(expected == "de" ? "en" : "de");
+            Localization.SetLanguage(null);
+            Assert.Equal(expected, Localization.CurrentLanguage);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("LC_ALL", saved.Item1);
+            Environment.SetEnvironmentVariable("LC_MESSAGES", saved.Item2);
+            Environment.SetEnvironmentVariable("LANG", saved.Item3);
+        }
+    }
+
+    [Fact]
     public void A_countdown_term_missing_at_run_time_shows_its_key_every_time_and_is_logged_once()
     {
         // The load refuses data without it, so the tables lose it after the load.

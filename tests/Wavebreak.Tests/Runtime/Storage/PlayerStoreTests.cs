@@ -45,6 +45,7 @@ public sealed class PlayerStoreTests : IDisposable
             MasterVolume = 0.3f,
             Muted = true,
             MusicVolume = 0.6f,
+            MusicMuted = true,
             FullScreen = true,
             WindowWidth = 1600,
             WindowHeight = 900,

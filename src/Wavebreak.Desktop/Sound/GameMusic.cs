@@ -1,0 +1,67 @@
+using Wavebreak.Runtime;
+
+namespace Wavebreak.Desktop.Sound;
+
+/// <summary>
+/// The window's music: the game's loops, synthesised in the background once the first picture is up,
+/// played on the music sink as the runtime's <see cref="MusicChannel"/> asks, at the master volume
+/// and under the mute of <see cref="Audio"/>. The host calls <see cref="Update"/> once a frame; it
+/// allocates nothing there.
+/// </summary>
+public sealed class GameMusic : IDisposable
+{
+    private readonly IMusicSink sink;
+    private readonly MusicLibrary library;
+    private string? playing;
+    private bool rendering;
+
+    public GameMusic(IMusicSink sink, IEnumerable<MusicRecipe> loops)
+    {
+        this.sink = sink;
+        library = new MusicLibrary(loops);
+        Player = new MusicPlayer(sink, library);
+    }
+
+    public MusicPlayer Player { get; }
+
+    public MusicLibrary Library => library;
+
+    /// <summary>
+    /// The music on the audio device; null when the effects already found no device (one line said so),
+    /// or when the music channel cannot open (its own line).
+    /// </summary>
+    public static GameMusic? Open(IEnumerable<MusicRecipe> loops, bool noDevice)
+    {
+        if (noDevice) return null;
+        var sink = DeviceMusicSink.Create();
+        if (!sink.Silent) return new GameMusic(sink, loops);
+        sink.Dispose();
+        return null;
+    }
+
+    /// <summary>Starts synthesising the loops on a worker thread (once): call it after the first picture.</summary>
+    public void StartRendering()
+    {
+        if (rendering) return;
+        rendering = true;
+        _ = library.RenderInBackground();
+    }
+
+    public void Update()
+    {
+        var mixer = Player.Mixer;
+        mixer.Volume = Audio.MasterVolume * MusicChannel.Volume;
+        mixer.Muted = Audio.Muted;
+        mixer.Ducked = MusicChannel.Ducked;
+        mixer.DuckLevel = MusicChannel.DuckLevel;
+        var wanted = MusicChannel.Loop;
+        if (!string.Equals(wanted, playing, StringComparison.Ordinal))
+        {
+            playing = wanted;
+            Player.Play(wanted, MusicChannel.FadeSeconds);
+        }
+        Player.Update();
+    }
+
+    public void Dispose() => (sink as IDisposable)?.Dispose();
+}

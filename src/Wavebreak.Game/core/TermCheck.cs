@@ -5,8 +5,9 @@ namespace Wavebreak.Game;
 
 /// <summary>
 /// Every term the game shows is in every language before the first frame: the terms the code shows
-/// (its constants marked <see cref="TermAttribute"/>) and the terms the designer data names (fields
-/// marked so). A term one language lacks would otherwise show in another language or as its raw key.
+/// (its constants marked <see cref="TermAttribute"/>), the terms the designer data names (fields marked
+/// so, and the keys the installers build from names), and every term one language's table holds. A
+/// term a language lacks would otherwise show in another language or as its raw key.
 /// </summary>
 internal static class TermCheck
 {
@@ -20,35 +21,32 @@ internal static class TermCheck
     {
         var languages = new List<string>(terms.Keys);
         languages.Sort(StringComparer.Ordinal);
-        var lacking = new List<string>();
+        if (languages.Count == 0) return;
 
+        // A term no language has is named where it is asked for: the field that names it, or, for the
+        // code's own terms, the fallback language's folder.
         foreach (var key in CodeTerms)
-        {
-            Lacking(languages, terms, key, lacking);
-            if (lacking.Count == 0) continue;
-            if (lacking.Count == languages.Count)
-            {
-                l.Problem($"{CoreInstaller.TermsFolder}/{Localization.Fallback}", key, "missing term: the game shows it and no language has it");
-                continue;
-            }
-            // Named in the file where the other languages keep it, so the fix is plain.
-            var home = HomeOf(languages, files, key);
-            foreach (var language in lacking)
-                l.Problem(Mirror(home, language), key, $"missing term: the game shows it ({home} has it)");
-        }
-
+            if (InNone(terms, key)) l.Problem($"{CoreInstaller.TermsFolder}/{Localization.Fallback}", key, "missing term: the game shows it and no language has it");
         foreach (var (file, field, key) in l.TermUses)
+            if (InNone(terms, key)) l.Problem(file, field, $"no term '{key}' in any language");
+
+        // A term some languages have and others lack is named in the lacking language's file of the
+        // same name as the file that holds it, once, however many fields ask for it.
+        var all = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var table in terms.Values) all.UnionWith(table.Keys);
+        foreach (var key in all)
         {
-            Lacking(languages, terms, key, lacking);
-            if (lacking.Count > 0) l.Problem(file, field, $"term '{key}' is missing in {string.Join(", ", lacking)}");
+            var home = HomeOf(languages, files, key);
+            foreach (var language in languages)
+                if (!terms[language].ContainsKey(key)) l.Problem(Mirror(home, language), key, $"missing term ({home} has it)");
         }
     }
 
-    private static void Lacking(List<string> languages, Dictionary<string, Dictionary<string, string>> terms, string key, List<string> lacking)
+    private static bool InNone(Dictionary<string, Dictionary<string, string>> terms, string key)
     {
-        lacking.Clear();
-        foreach (var language in languages)
-            if (!terms[language].ContainsKey(key)) lacking.Add(language);
+        foreach (var table in terms.Values)
+            if (table.ContainsKey(key)) return false;
+        return true;
     }
 
     private static string HomeOf(List<string> languages, Dictionary<string, Dictionary<string, string>> files, string key)
@@ -78,8 +76,7 @@ internal static class TermCheck
             {
                 var marks = f.GetCustomAttributes<TermAttribute>().ToArray();
                 if (marks.Length == 0) continue;
-                var value = f.GetValue(null);
-                IEnumerable<string> names = value switch
+                IEnumerable<string> names = f.GetValue(null) switch
                 {
                     string s => [s],
                     IEnumerable<string> many => many,

@@ -25,6 +25,10 @@ public sealed class DataLinks
 {
     private readonly Dictionary<string, Func<string, DataLink>> lookups = new(StringComparer.Ordinal);
     private readonly List<(string file, string path, string lookup, string id, Action<object?> set)> waiting = new();
+    private readonly List<(string file, string path)> linked = new();
+
+    /// <summary>Where every id linked so far stood: the fields of the data that name other data.</summary>
+    public IReadOnlyList<(string file, string path)> Linked => linked;
 
     /// <summary>Adds the lookup of ids named <paramref name="name"/> (a type's name links the members of that type).</summary>
     public void Add(string name, Func<string, DataLink> lookup)
@@ -46,6 +50,7 @@ public sealed class DataLinks
         foreach (var (file, path, name, id, set) in waiting)
         {
             var found = lookups[name](id);
+            linked.Add((file, path));
             if (found.Problem is { } problem) loader.Problem(file, path, problem);
             else set(found.Value);
         }

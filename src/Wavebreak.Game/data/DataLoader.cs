@@ -11,6 +11,8 @@ namespace Wavebreak.Game;
 /// </summary>
 public sealed class DataLoader : IDataProblems
 {
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly List<string> problems = new();
 
     public DataLoader(string root)
@@ -61,7 +63,15 @@ public sealed class DataLoader : IDataProblems
         string text;
         try
         {
-            text = File.ReadAllText(full);
+            text = StrictUtf8.GetString(File.ReadAllBytes(full));
+            // A byte-order mark is allowed, as editors write one.
+            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+        }
+        catch (System.Text.DecoderFallbackException e)
+        {
+            // Read leniently, the bad bytes would turn into replacement marks inside a text and load.
+            Problem(rel, "(file)", $"is not UTF-8 text (a bad byte at {e.Index.ToString(System.Globalization.CultureInfo.InvariantCulture)})");
+            return null;
         }
         catch (IOException e)
         {

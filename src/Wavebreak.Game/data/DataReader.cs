@@ -368,6 +368,8 @@ internal sealed class DataReader
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var present = new HashSet<DataMember>();
         var failed = new HashSet<DataMember>();
+        var strangers = 0;
+        (string field, string kind, List<string> names)? ofOtherKind = null;
         foreach (var p in e.EnumerateObject())
         {
             var at = Join(path, p.Name);
@@ -380,12 +382,21 @@ internal sealed class DataReader
             var (owner, member) = Find(frame, p.Name);
             if (member is null || member.Inline)
             {
-                Problem(at, Unknown(p.Name, frame));
+                strangers++;
+                var other = OtherKind(p.Name, frame);
+                if (other is null) Problem(at, "unknown field");
+                // With the kind written, the stray field is named; left out, the kind is (below).
+                else if (e.TryGetProperty(other.Value.field, out _)) Problem(at, $"{p.Name} belongs to kind {other.Value.kind}");
+                else if (ofOtherKind is { } known && known.kind == other.Value.kind) known.names.Add(p.Name);
+                else ofOtherKind ??= (other.Value.field, other.Value.kind, [p.Name]);
                 continue;
             }
             present.Add(member);
             if (!ReadMember(p.Value, owner!, member, at)) failed.Add(member);
         }
+        // Fields of another kind with the kind left out are one problem: the missing kind.
+        if (ofOtherKind is var (kindField, kind, names))
+            Problem(Join(path, kindField), $"missing field ({string.Join(", ", names)} {(names.Count == 1 ? "belongs" : "belong")} to kind {kind})");
 
         foreach (var (target, shape) in frame)
         {
@@ -394,7 +405,8 @@ internal sealed class DataReader
                 if (m.Inline) continue;
                 if (m.Required && !present.Contains(m))
                 {
-                    Problem(Join(path, m.Name), "missing field");
+                    // A field the file does not know is most likely the missing one misspelt: one line, not two.
+                    if (strangers == 0) Problem(Join(path, m.Name), "missing field");
                     continue;
                 }
                 if (failed.Contains(m)) continue;
@@ -473,7 +485,7 @@ internal sealed class DataReader
     }
 
     // A field of another kind of the same record is named as such, so a designer sees what to change.
-    private static string Unknown(string name, List<(object target, DataShape shape)> frame)
+    private static (string field, string kind)? OtherKind(string name, List<(object target, DataShape shape)> frame)
     {
         foreach (var (_, shape) in frame)
         {
@@ -482,10 +494,10 @@ internal sealed class DataReader
                 var kinds = DataShape.Of(t);
                 if (kinds.Kinds is null) continue;
                 foreach (var (kind, type) in kinds.KindTypes)
-                    if (type != shape.Type && DataShape.Of(type).ByName.ContainsKey(name)) return $"{name} belongs to kind {kind}";
+                    if (type != shape.Type && DataShape.Of(type).ByName.ContainsKey(name)) return (kinds.Kinds.Field, kind);
             }
         }
-        return "unknown field";
+        return null;
     }
 
     private bool ReadMember(JsonElement e, object owner, DataMember m, string at)

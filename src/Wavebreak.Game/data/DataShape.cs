@@ -175,10 +175,15 @@ internal sealed class DataMember
                 case DataRuleAttribute rule: rules.Add(rule); break;
             }
         }
+        // A colour's channels lie in 0 .. 1 unless the member says otherwise (an offset that darkens).
+        var colour = (ElementOf(type) ?? type) == typeof(Color);
+        if (colour && !rules.Exists(r => r is NumberRuleAttribute)) rules.Add(ColourChannels);
         Rules = rules.ToArray();
         Terms = terms.ToArray();
         if (field?.IsDefined(typeof(RequiredMemberAttribute)) == true || property?.IsDefined(typeof(RequiredMemberAttribute)) == true) Required = true;
     }
+
+    private static readonly BetweenAttribute ColourChannels = new(0, 1);
 
     public string Name { get; }
     public Type ValueType { get; }

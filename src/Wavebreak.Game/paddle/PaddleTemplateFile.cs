@@ -20,7 +20,10 @@ public sealed class PaddleTemplateFile : IDataValidated
         var seen = new HashSet<Type>();
         for (var i = 0; i < walls.Count; i++)
             check.Require(seen.Add(walls[i].wall.GetType()), $"walls[{i}].wallClass", $"a second {walls[i].wall.GetType().Name}");
+        // The walls missing are named in one line: an emptied list is one problem.
+        var missing = new List<string>();
         foreach (var needed in new[] { typeof(LeftBorder), typeof(RightBorder), typeof(UpBorder), typeof(DownBorder) })
-            check.Require(seen.Contains(needed), "walls", $"no {needed.Name}");
+            if (!seen.Contains(needed)) missing.Add(needed.Name);
+        if (missing.Count > 0) check.Problem("walls", "no " + string.Join(", ", missing));
     }
 }

@@ -110,36 +110,12 @@ public sealed class PlayerConfig : IDataValidated
         }
 
         // Every attribute is read somewhere (or named by an upgrade text); an unconfigured one would
-        // read as 0 and log an error on every query, so the file must name them all.
+        // read as 0 and log an error on every query, so the file must name them all. The ones missing
+        // are named in one line: a list left out is one problem. Each default's range stands beside
+        // its attribute in AttributeType and is checked by the entry itself.
+        var missing = new List<string>();
         foreach (var type in Enum.GetValues<AttributeType>())
-        {
-            if (type == AttributeType.None) continue;
-            check.Require(Find(type) is not null, "attributeType", $"no entry configures {type}");
-        }
-
-        // Rules the game relies on: the meter's level band and the paddle's length divide.
-        if (DefaultOf(AttributeType.MaxChargeEachLevel) is float each)
-            check.Require(each > 0, Path(AttributeType.MaxChargeEachLevel), "MaxChargeEachLevel must be above 0");
-        if (DefaultOf(AttributeType.BaffleLength) is float length)
-            check.Require(length > 0, Path(AttributeType.BaffleLength), "BaffleLength must be above 0");
-        if (DefaultOf(AttributeType.MaxChargeLevel) is float maxLevel)
-            check.Require(maxLevel >= 0, Path(AttributeType.MaxChargeLevel), "MaxChargeLevel must not be negative");
-        if (DefaultOf(AttributeType.BallSpeed) is float speed)
-            check.Require(speed > 0, Path(AttributeType.BallSpeed), "BallSpeed must be above 0");
-        if (DefaultOf(AttributeType.RecoverSpeed) is float recover)
-            check.Require(recover > 0, Path(AttributeType.RecoverSpeed), "RecoverSpeed must be above 0");
-    }
-
-    /// <summary>"baffleBasic[0].defaultValue" for the first entry of a type.</summary>
-    private string Path(AttributeType type)
-    {
-        string[] names = { "playerBasic", "ballBasic", "baffleBasic", "ballCharge", "ballCombo", "bullet", "element" };
-        for (var g = 0; g < GroupCount; g++)
-        {
-            var list = Group(g);
-            for (var i = 0; i < list.Count; i++)
-                if (list[i].attributeType == type) return $"{names[g]}[{i}].defaultValue";
-        }
-        return "attributeType";
+            if (type != AttributeType.None && Find(type) is null) missing.Add(type.ToString());
+        if (missing.Count > 0) check.Problem("attributeType", $"no entry configures {string.Join(", ", missing)}");
     }
 }

@@ -16,19 +16,6 @@ public sealed class PlayerInstaller : Installer
         if (config is not null) PlayerConfig = config;
     }
 
-    // The names are term stems: every attribute needs its name and description in English.
-    public override void Resolve(DataLoader l, GameData data)
-    {
-        if (!data.Terms.TryGetValue("en", out var en)) return;
-        var all = PlayerConfig.GetTotalAttribute();
-        for (var i = 0; i < all.Count; i++)
-        {
-            var stem = "Attribute_" + all[i].attributeName;
-            l.Check(en.ContainsKey(stem + "_Name"), PlayerConfigFile, all[i].attributeName, $"no English term {stem}_Name");
-            l.Check(en.ContainsKey(stem + "_Desc"), PlayerConfigFile, all[i].attributeName, $"no English term {stem}_Desc");
-        }
-    }
-
     public override void Install(GameData data, GameObject managers, GameObject ui)
     {
         var go = new GameObject("PlayerManager", managers.Transform);

@@ -13,6 +13,11 @@ public sealed class RunInstaller : Installer
     public const string GameConfigFile = "GameConfigs/GameConfig.json";
     public const string GameManagerFile = "GameConfigs/GameManager.json";
     public const string StartScreenFile = "Templates/StartScreen.json";
+    /// <summary>The game's name over the start screen.</summary>
+    [Term]
+    public const string TitleTerm = "Game_Title";
+
+    [Term]
     public const string StartButtonTerm = "Run_StartButton";
 
     /// <summary>The game configuration asset.</summary>
@@ -84,7 +89,7 @@ public sealed class RunInstaller : Installer
         var d = StartScreen;
         var root = new GameObject("StartGamePanel", canvas.Transform);
 
-        ScreenText(root, "Title", d.title, Localization.Get("Game_Title"));
+        ScreenText(root, "Title", d.title, Localization.Get(TitleTerm));
         var plate = new GameObject("Plate", root.Transform);
         plate.Transform.LocalPosition = new Vector3(d.plate.position, 0);
         plate.AddComponent(new UIImage { Size = d.plate.size, Color = d.plateColor, Shape = ShapeKind.RoundedRect, CornerRadius = 0.06f });

@@ -34,6 +34,7 @@ public sealed class ComboTextController : HudPanel
     [Required]
     public ScaleObject layoutScale = null!;
 
+    [Term]
     public const string ComboTerm = "UI_ComboPanel_ComboText";
 
     private readonly Action fadeCompleted;

@@ -57,6 +57,7 @@ public sealed class ComfortsLabelData
     public Color color = Color.White;
 
     [NotEmpty(Message = "needs a term key")]
+    [Term]
     public string term = "";
 }
 
@@ -78,6 +79,7 @@ public sealed class ComfortsButtonData
     public float fontSize = 34;
 
     [NotEmpty(Message = "needs a term key")]
+    [Term]
     public string term = "";
 
     /// <summary>How much the button grows under the pointer, and the outline it shows there.</summary>
@@ -192,8 +194,8 @@ public sealed class RunSummaryData : IDataValidated
     [Max(100)]
     public int chipsPerRow = 3;
 
-    [Min(1)]
-    [Max(100)]
+    /// <summary>Upgrade chips the summary shows; the rest are counted in one line. At most what the summary makes.</summary>
+    [Between(1, RunSummaryPanel.MaxChips)]
     public int maxChips = 9;
 
     [Above(0)]

@@ -17,7 +17,8 @@ public sealed class FlashObject : Component
     /// <summary>The object whose sprite, image or text flashes; its own object when left empty.</summary>
     public GameObject? flashObject;
 
-    [Data]
+    /// <summary>Added to the target's colour when <see cref="useOffset"/>: a channel may darken as well as brighten.</summary>
+    [Between(-1, 1)]
     public Color brightnessOffset;
 
     [Data]

@@ -69,7 +69,7 @@ public sealed class HudLabelData : IDataValidated
     public string align = "center";
 
     /// <summary>A fixed caption's term key; empty for labels the panel writes itself.</summary>
-    [Data]
+    [Term]
     public string term = "";
 
     internal TextAlign Alignment => align switch

@@ -20,6 +20,7 @@ public sealed class RunSummaryPanel : Component
     public const string BlastDamageTerm = "UI_RunSummary_BlastDamage";
 
     /// <summary>The figures' terms in the order they are listed.</summary>
+    [Term]
     public static readonly string[] RowTerms =
     {
         WavesTerm, ScoreTerm, ComboTerm, BricksTerm, BallDamageTerm, NormalBulletDamageTerm, BallBulletDamageTerm, BlastDamageTerm,

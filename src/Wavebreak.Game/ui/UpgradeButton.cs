@@ -38,7 +38,7 @@ public sealed class UpgradeButton : Component
             if (unlocks.Length > 0) unlocks.Append(", ");
             unlocks.Append(u.GetUpgradeName());
         }
-        unlockLabel.Text = unlocks.Length > 0 ? Localization.Get("UI_UpgradePanel_UnlockText") + ": " + unlocks : " ";
+        unlockLabel.Text = unlocks.Length > 0 ? Localization.Get(UpgradeInterface.UnlockTerm) + ": " + unlocks : " ";
     }
 
     /// <summary>

@@ -6,11 +6,11 @@ namespace Wavebreak.Game;
 /// <summary>Builds the upgrade choice's objects from their designer data: the backdrop, the panel with its grid, and the offer button template.</summary>
 public static class UpgradeInterface
 {
+    [Term]
     public const string TitleTerm = "UI_UpgradePanel_Title";
-    public const string UnlockTerm = "UI_UpgradePanel_UnlockText";
 
-    /// <summary>Terms the choice shows besides the upgrades' own.</summary>
-    public static readonly string[] TermKeys = { TitleTerm, UnlockTerm };
+    [Term]
+    public const string UnlockTerm = "UI_UpgradePanel_UnlockText";
 
     /// <summary>The template of one offer button; <see cref="UpgradeButton.Init"/> fills it.</summary>
     public static Template ButtonTemplate(string name, UpgradeButtonData d) => new(name, go =>

@@ -16,6 +16,7 @@ public sealed class WaveInfoPanel : HudPanel
     [Data]
     public Color lastSecondColor = Color.White;
 
+    [Term]
     public const string WaveTerm = "UI_WaveInfoPanel_WaveText";
     public const float LastSeconds = 5f;
 

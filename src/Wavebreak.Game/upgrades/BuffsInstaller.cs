@@ -9,6 +9,9 @@ public sealed class BuffsInstaller : Installer
 
     private readonly Dictionary<string, string> buffFiles = new(StringComparer.Ordinal);
 
+    /// <summary>The file of every buff, by its name.</summary>
+    internal IReadOnlyDictionary<string, string> Files => buffFiles;
+
     /// <summary>Every buff by its <see cref="BuffData.buffName"/>.</summary>
     public Dictionary<string, BuffData> Buffs { get; } = new(StringComparer.Ordinal);
 

@@ -11,6 +11,10 @@ public sealed class UpgradeInfo : IDataValidated
     [Required]
     public UpgradeValueType upgradeValueType;
 
+    /// <summary>The largest factor one modifier may apply.</summary>
+    public const float MaxFactor = 100f;
+
+    [Required]
     [Between(-1000, 1000)]
     public float value;
 
@@ -31,6 +35,20 @@ public sealed class UpgradeInfo : IDataValidated
         // None and Default change nothing; a factor of 0 could never be undone.
         check.Require(upgradeValueType is not (UpgradeValueType.None or UpgradeValueType.Default),
             "upgradeValueType", $"'{upgradeValueType}' is not a layer a modifier can change");
-        if (upgradeValueType == UpgradeValueType.RateMultiply) check.Require(value != 0f, "value", "a factor of 0 cannot be undone");
+        switch (upgradeValueType)
+        {
+            // A factor multiplies waits and sizes: at or below 0 a cooldown would turn negative and
+            // fire every frame, a size would turn inside out; 0 itself could never be undone either.
+            case UpgradeValueType.RateMultiply when value == 0f:
+                check.Problem("value", "a factor of 0 cannot be undone");
+                break;
+            case UpgradeValueType.RateMultiply:
+                check.Require(value > 0f && value <= MaxFactor, "value", $"a factor must lie above 0 and at most {MaxFactor}, or a wait could turn negative");
+                break;
+            // A rate of -1 takes the whole value away; below it, it turns the value's sign.
+            case UpgradeValueType.RateAddition:
+                check.Require(value > -1f, "value", "a rate must lie above -1, or the value would vanish or turn negative");
+                break;
+        }
     }
 }

@@ -6,6 +6,8 @@ namespace Wavebreak.Game;
 public sealed class UpgradeLevelConfig : IDataValidated
 {
     [NotEmpty(Message = "empty tier name")]
+    [Term(Prefix = "UpgradeLevel_", Suffix = "_Name")]
+    [Term(Prefix = "UpgradeLevel_", Suffix = "_Desc")]
     public string upgradeLevelName = "";
 
     [Required]

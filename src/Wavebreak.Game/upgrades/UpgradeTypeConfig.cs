@@ -6,6 +6,8 @@ namespace Wavebreak.Game;
 public sealed class UpgradeTypeConfig
 {
     [NotEmpty(Message = "empty family name")]
+    [Term(Prefix = "UpgradeType_", Suffix = "_Name")]
+    [Term(Prefix = "UpgradeType_", Suffix = "_Desc")]
     public string upgradeTypeName = "";
 
     // Required: left out it would read as None, the family of the ball upgrades.

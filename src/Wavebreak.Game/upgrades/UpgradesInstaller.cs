@@ -17,6 +17,9 @@ public sealed class UpgradesInstaller : Installer
     /// <summary>The catalogue the upgrade manager holds.</summary>
     public UpgradeConfig UpgradeConfig { get; private set; } = new();
 
+    /// <summary>The file of every upgrade, by key.</summary>
+    internal IReadOnlyDictionary<string, string> Files => upgradeFiles;
+
     /// <summary>Every upgrade record by key (its file name without ".json"), catalogue or not.</summary>
     public Dictionary<string, UpgradeData> Upgrades { get; } = new(StringComparer.Ordinal);
 
@@ -39,6 +42,15 @@ public sealed class UpgradesInstaller : Installer
             Upgrades[key] = u;
         }
         UpgradeConfig = l.Read<UpgradeConfig>(UpgradeConfigFile) ?? new UpgradeConfig();
+        // An upgrade's terms are built from its family's name and its id: known once both files are read.
+        foreach (var (key, file) in upgradeFiles)
+        {
+            var u = Upgrades[key];
+            if (FirstTypeConfig(UpgradeConfig, u.upgradeType) is not { } family) continue;
+            var stem = "Upgrade_" + family.upgradeTypeName + "_" + u.upgradeID;
+            l.UseTerm(file, "upgradeID", stem + "_Name");
+            if (u.subDescribes) l.UseTerm(file, "upgradeID", stem + "_Desc");
+        }
     }
 
     public override void Resolve(DataLoader l, GameData data)
@@ -53,7 +65,6 @@ public sealed class UpgradesInstaller : Installer
             l.Check(HasTypeConfig(config, u.upgradeType), file, "upgradeType", $"no entry of upgradeTypeConfigs in {UpgradeConfigFile} names {u.upgradeType}");
             l.Check(HasLevelConfig(config, u.upgradeLevel), file, "upgradeLevel", $"no entry of upgradeLevelConfigs in {UpgradeConfigFile} names {u.upgradeLevel}");
             if (u is UpgradeData_Ball ball) reachable.UnionWith(ball.upgradeDatas);
-            CheckUpgradeTerms(l, data, file, config, u);
         }
 
         // A plain upgrade that nothing lists would never reach a player; ball upgrades are the characters.
@@ -64,10 +75,8 @@ public sealed class UpgradesInstaller : Installer
             l.Check(reachable.Contains(u), file, "(file)", $"the upgrade is in no list of {UpgradeConfigFile} and in no ball upgrade's upgradeDatas");
         }
 
-        for (var i = 0; i < config.upgradeTypeConfigs.Count; i++)
-            CheckTerms(l, data, UpgradeConfigFile, $"upgradeTypeConfigs[{i}].upgradeTypeName", "UpgradeType_" + config.upgradeTypeConfigs[i].upgradeTypeName, true);
-        for (var i = 0; i < config.upgradeLevelConfigs.Count; i++)
-            CheckTerms(l, data, UpgradeConfigFile, $"upgradeLevelConfigs[{i}].upgradeLevelName", "UpgradeLevel_" + config.upgradeLevelConfigs[i].upgradeLevelName, true);
+        // Last, on a catalogue that is whole: how far all of it together can take each attribute.
+        if (!l.HasProblems) AttributeReach.Check(l, data);
     }
 
     // Added after the player manager on purpose: handlers of one event run in activation order, so
@@ -86,21 +95,6 @@ public sealed class UpgradesInstaller : Installer
             var type = infos[i].attributeType;
             l.Check(data.Player.PlayerConfig.Find(type) is not null, file, $"{field}[{i}].attributeType", $"{type} is not configured in {PlayerInstaller.PlayerConfigFile}");
         }
-    }
-
-    private static void CheckUpgradeTerms(DataLoader l, GameData data, string file, UpgradeConfig config, UpgradeData u)
-    {
-        var family = FirstTypeConfig(config, u.upgradeType);
-        if (family is null) return;
-        var stem = "Upgrade_" + family.upgradeTypeName + "_" + u.upgradeID;
-        CheckTerms(l, data, file, "upgradeID", stem, u.subDescribes);
-    }
-
-    private static void CheckTerms(DataLoader l, GameData data, string file, string field, string stem, bool withDesc)
-    {
-        if (!data.Terms.TryGetValue("en", out var en)) return;
-        l.Check(en.ContainsKey(stem + "_Name"), file, field, $"no English term {stem}_Name");
-        if (withDesc) l.Check(en.ContainsKey(stem + "_Desc"), file, field, $"no English term {stem}_Desc");
     }
 
     private static UpgradeTypeConfig? FirstTypeConfig(UpgradeConfig config, UpgradeType type)

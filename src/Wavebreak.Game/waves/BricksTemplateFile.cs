@@ -16,12 +16,16 @@ public sealed class BricksTemplateFile : IDataValidated
 
     public void Validate(DataCheck check)
     {
-        // Every kind must be there: the wave generator and the revival rules need all four.
+        // Every kind must be there: the wave generator and the revival rules need all four. The kinds
+        // that are missing are named in one line, so an emptied list is one problem, not four.
+        var missing = new List<string>();
         foreach (var kind in new[] { typeof(Brick_Normal), typeof(Brick_Attack), typeof(Brick_Defense), typeof(Brick_Revive) })
         {
             var found = false;
             foreach (var b in bricks) found |= b.brick.GetType() == kind;
-            check.Require(found, "bricks", $"no template carries the class '{kind.Name}'");
+            if (!found) missing.Add($"'{kind.Name}'");
         }
+        if (missing.Count > 0)
+            check.Problem("bricks", missing.Count == 1 ? $"no template carries the class {missing[0]}" : $"no template carries the classes {string.Join(", ", missing)}");
     }
 }

@@ -81,9 +81,10 @@ public sealed class NormalBulletManager : WeaponManager
     /// <summary>A timed burst's size: the whole part of NormalBulletNumber, plus 2 per charge level with "1A2C", plus one per 4 bursts this wave with "1A2C3A".</summary>
     public int GetFixedBulletNumber()
     {
-        var n = (int)Attribute(AttributeType.NormalBulletNumber);
-        if (chargeLevelFixedBulletNumber) n += 2 * WeaponGates.ChargeLevel;
+        // Summed wide, so a huge number saturates instead of wrapping round to a burst of nothing.
+        long n = (int)Attribute(AttributeType.NormalBulletNumber);
+        if (chargeLevelFixedBulletNumber) n += 2L * WeaponGates.ChargeLevel;
         if (extraBulletNumber) n += launchTimeThisWave / 4;
-        return n;
+        return (int)Math.Clamp(n, int.MinValue, int.MaxValue);
     }
 }

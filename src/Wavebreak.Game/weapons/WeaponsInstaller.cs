@@ -11,20 +11,8 @@ public sealed class WeaponsInstaller : Installer
     public const string WeaponsFile = "Templates/Weapons.json";
     public const string BulletManagerFile = "GameConfigs/BulletManager.json";
 
-    /// <summary>The attributes the weapons read; each must be configured.</summary>
-    public static readonly AttributeType[] WeaponAttributes =
-    {
-        AttributeType.BulletDamage, AttributeType.ChargeMulRate,
-        AttributeType.NormalBulletDamageRate, AttributeType.NormalBulletCooldown, AttributeType.NormalBulletNumber,
-        AttributeType.BallBulletDamageRate, AttributeType.BallBulletCooldown, AttributeType.BallBulletSpeed,
-        AttributeType.DamageRangeDamageRate, AttributeType.DamageRangeCooldown, AttributeType.DamageRangeSize,
-    };
-
-    // A cooldown of 0 would fire every frame.
-    private static readonly AttributeType[] Cooldowns =
-    {
-        AttributeType.NormalBulletCooldown, AttributeType.BallBulletCooldown, AttributeType.DamageRangeCooldown,
-    };
+    // The attributes the weapons read are each configured and each cooldown above 0: the player's
+    // file requires every attribute, and the ranges beside AttributeType keep each default.
 
     private readonly Dictionary<string, (BulletRecipe recipe, Template template)> bullets = new(StringComparer.Ordinal);
 
@@ -58,21 +46,6 @@ public sealed class WeaponsInstaller : Installer
         if (!bullets.TryGetValue(name, out var found)) return DataLink.Refused($"no bullet template named '{name}'");
         var kind = found.recipe.bullet.GetType().Name;
         return found.recipe.bullet is T ? DataLink.To(found.template) : DataLink.Refused($"'{name}' is a {kind}, not a {typeof(T).Name}");
-    }
-
-    public override void Resolve(DataLoader l, GameData data)
-    {
-        var config = data.Player.PlayerConfig;
-        foreach (var type in WeaponAttributes)
-        {
-            var value = config.DefaultOf(type);
-            l.Check(value is not null, PlayerInstaller.PlayerConfigFile, type.ToString(), "the weapons need this attribute configured");
-        }
-        foreach (var type in Cooldowns)
-        {
-            if (config.DefaultOf(type) is float cd)
-                l.Check(cd > 0f, PlayerInstaller.PlayerConfigFile, type.ToString(), "a weapon cooldown must be above 0");
-        }
     }
 
     // The hub first, so the weapons' bullets find it from their very first activation.

@@ -45,6 +45,7 @@ public abstract class NumberRuleAttribute : DataRuleAttribute
         long l => Keeps(l),
         Vector2 v => Keeps(v.X) && Keeps(v.Y),
         Vector3 v => Keeps(v.X) && Keeps(v.Y) && Keeps(v.Z),
+        Color c => Keeps(c.r) && Keeps(c.g) && Keeps(c.b) && Keeps(c.a),
         IEnumerable list => All(list),
         _ => true,
     };
@@ -60,6 +61,7 @@ public abstract class NumberRuleAttribute : DataRuleAttribute
     {
         Vector2 => "both numbers " + rule,
         Vector3 => "every number " + rule,
+        Color => "every channel " + rule,
         IEnumerable and not string => "every entry " + rule,
         _ => rule,
     };

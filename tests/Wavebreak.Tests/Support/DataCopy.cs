@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Wavebreak.Game;
@@ -52,10 +53,31 @@ public sealed class DataCopy : IDisposable
     /// <summary>Loads the copy with one file replaced by <paramref name="text"/>; returns the problems (empty when it loaded).</summary>
     public IReadOnlyList<string> LoadWith(string relativePath, string text) => LoadWith((relativePath, text));
 
+    /// <summary>Loads the copy with one file replaced by <paramref name="bytes"/>, which need not be text.</summary>
+    public IReadOnlyList<string> LoadWith(string relativePath, byte[] bytes) => Load([(relativePath, bytes)]);
+
     /// <summary>Loads the copy with several files replaced at once; every file is put back afterwards.</summary>
-    public IReadOnlyList<string> LoadWith(params (string relativePath, string text)[] files)
+    public IReadOnlyList<string> LoadWith(params (string relativePath, string text)[] files) =>
+        Load(files.Select(f => (f.relativePath, new UTF8Encoding(false).GetBytes(f.text))).ToArray());
+
+    /// <summary>Runs <paramref name="body"/> with one file of the copy replaced (a game booted on it); the file is put back afterwards.</summary>
+    public T With<T>(string relativePath, string text, Func<T> body)
     {
-        foreach (var (relativePath, text) in files) File.WriteAllText(Path.Combine(Root, relativePath), text);
+        var path = Path.Combine(Root, relativePath);
+        File.WriteAllText(path, text);
+        try
+        {
+            return body();
+        }
+        finally
+        {
+            File.WriteAllText(path, Original(relativePath));
+        }
+    }
+
+    private IReadOnlyList<string> Load((string relativePath, byte[] bytes)[] files)
+    {
+        foreach (var (relativePath, bytes) in files) File.WriteAllBytes(Path.Combine(Root, relativePath), bytes);
         try
         {
             var loader = new DataLoader(Root);

@@ -120,7 +120,8 @@ public sealed class DisplayProbeTests : IDisposable
                     int nameLength = head[6] | (head[7] << 8), dataLength = head[8] | (head[9] << 8);
                     var rest = new byte[(nameLength + 3) / 4 * 4 + (dataLength + 3) / 4 * 4];
                     var got = 0;
-                    while (got < rest.Length) got += client.Receive(rest, got, rest.Length - got, SocketFlags.None);
+                    for (int n; got < rest.Length && (n = client.Receive(rest, got, rest.Length - got, SocketFlags.None)) > 0;) got += n;
+                    if (got < rest.Length) continue;
                     var sent = rest.AsSpan((nameLength + 3) / 4 * 4, dataLength).ToArray();
                     if (cookie is null || sent.AsSpan().SequenceEqual(cookie))
                     {

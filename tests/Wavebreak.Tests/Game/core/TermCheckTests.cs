@@ -8,15 +8,27 @@ namespace Wavebreak.Tests;
 public sealed class TermCheckTests(DataCopy copy) : IClassFixture<DataCopy>
 {
     [Theory]
-    [InlineData("Level_FlyText_Ready", "de")]
-    [InlineData("Level_FlyText_WaveCount", "en")]
-    [InlineData("Level_FlyText_ChargeLevelUpgrade", "de")]
-    [InlineData("Level_FlyText_ScoreReached", "en")]
-    public void A_term_the_code_shows_missing_in_one_language_is_named_in_that_languages_file(string key, string language)
+    // The countdown, the texts over the paddle, the title, a caption the data names, a name built from an attribute.
+    [InlineData("Level", "Level_FlyText_Ready", "de")]
+    [InlineData("Level", "Level_FlyText_WaveCount", "en")]
+    [InlineData("Level", "Level_FlyText_ChargeLevelUpgrade", "de")]
+    [InlineData("Level", "Level_FlyText_ScoreReached", "en")]
+    [InlineData("Common", "Game_Title", "de")]
+    [InlineData("Run", "Run_StartButton", "en")]
+    [InlineData("Attributes", "Attribute_BallDamage_Name", "de")]
+    [InlineData("Upgrades", "UpgradeType_BallSpeed_Name", "en")]
+    public void A_term_the_game_shows_missing_in_one_language_is_named_in_that_languages_file(string file, string key, string language)
     {
         var other = language == "en" ? "de" : "en";
-        var problems = copy.LoadWith($"Localization/{language}/Level.json", node => node.AsObject().Remove(key));
-        Assert.Equal([$"Localization/{language}/Level.json: {key}: missing term: the game shows it (Localization/{other}/Level.json has it)"], problems);
+        var problems = copy.LoadWith($"Localization/{language}/{file}.json", node => node.AsObject().Remove(key));
+        Assert.Equal([$"Localization/{language}/{file}.json: {key}: missing term (Localization/{other}/{file}.json has it)"], problems);
+    }
+
+    [Fact]
+    public void A_term_one_language_has_and_the_other_lacks_is_refused_even_if_nothing_shows_it_yet()
+    {
+        var problems = copy.LoadWith("Localization/en/Level.json", node => node["Level_FlyText_Unused"] = "Spare");
+        Assert.Equal(["Localization/de/Level.json: Level_FlyText_Unused: missing term (Localization/en/Level.json has it)"], problems);
     }
 
     [Fact]

@@ -49,6 +49,19 @@ public sealed class DataMutationTests(DataCopy copy) : IClassFixture<DataCopy>
     }
 
     [Fact]
+    public void Bytes_that_are_no_text_are_refused_even_inside_a_term_that_would_show_them_garbled()
+    {
+        const string file = "Localization/en/Level.json";
+        var bytes = System.Text.Encoding.UTF8.GetBytes(copy.Original(file).Replace("\"Ready\"", "\"Re@@y\"", StringComparison.Ordinal));
+        var at = Array.IndexOf(bytes, (byte)'@');
+        Assert.True(at > 0);
+        bytes[at] = 0xC3;
+        bytes[at + 1] = 0x28;
+        var line = Assert.Single(copy.LoadWith(file, bytes));
+        Assert.StartsWith($"{file}: (file): is not UTF-8 text", line);
+    }
+
+    [Fact]
     public void Every_top_level_field_of_every_file_given_the_wrong_kind_of_value_is_refused_by_name()
     {
         foreach (var file in copy.JsonFiles())

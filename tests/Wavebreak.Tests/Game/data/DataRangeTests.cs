@@ -52,4 +52,17 @@ public sealed class DataRangeTests
         }
         Assert.True(open.Count == 0, "Designer numbers without a declared range:\n" + string.Join("\n", open));
     }
+
+    [Fact]
+    public void Every_attributes_default_has_a_least_and_a_most_value_beside_it()
+    {
+        var open = new List<string>();
+        foreach (var type in Enum.GetValues<AttributeType>())
+        {
+            if (type == AttributeType.None) continue;
+            var rules = AttributeConfig.RangeOf(type);
+            if (!rules.Any(HasLow) || !rules.Any(HasHigh)) open.Add(type.ToString());
+        }
+        Assert.True(open.Count == 0, "Attributes without a declared range: " + string.Join(", ", open));
+    }
 }

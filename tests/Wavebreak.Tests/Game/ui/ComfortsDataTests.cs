@@ -14,7 +14,7 @@ public sealed class ComfortsDataTests(DataCopy copy) : IClassFixture<DataCopy>
     [InlineData("volumeStep", "2", "volumeStep", "at most 1")]
     [InlineData("summary.chipsPerRow", "0", "summary.chipsPerRow", "at least 1")]
     [InlineData("pause.resumeButton.term", "\"\"", "pause.resumeButton.term", "needs a term key")]
-    [InlineData("controls.line.term", "\"UI_Controls_Nowhere\"", "controls.line.term", "no en term UI_Controls_Nowhere")]
+    [InlineData("controls.line.term", "\"UI_Controls_Nowhere\"", "controls.line.term", "no term 'UI_Controls_Nowhere' in any language")]
     public void Bad_comfort_values_are_refused(string path, string json, string field, string message)
     {
         var problems = copy.LoadWith("Templates/Comforts.json", path, json);
@@ -25,6 +25,6 @@ public sealed class ComfortsDataTests(DataCopy copy) : IClassFixture<DataCopy>
     public void A_term_missing_in_german_is_refused()
     {
         var line = Assert.Single(copy.LoadWith("Localization/de/Comforts.json", "UI_Pause_Leave", null));
-        Assert.Equal("Templates/Comforts.json: pause.leaveButton.term: no de term UI_Pause_Leave", line);
+        Assert.Equal("Localization/de/Comforts.json: UI_Pause_Leave: missing term (Localization/en/Comforts.json has it)", line);
     }
 }

@@ -14,7 +14,7 @@ public class HudDataTests(DataCopy copy) : IClassFixture<DataCopy>
     [InlineData("charge.fillImageColor", """["#3FA9F5", "#45D6C4"]""", "each charge level 0 .. 3")]
     [InlineData("combo.disappearDuration", "0", "above 0")]
     [InlineData("info.healthIcon.sprite", "\"Hud_Nothing\"", "unknown sprite 'Hud_Nothing'")]
-    [InlineData("gameOver.line.term", "\"UI_NoSuchTerm\"", "term 'UI_NoSuchTerm' is missing")]
+    [InlineData("gameOver.line.term", "\"UI_NoSuchTerm\"", "no term 'UI_NoSuchTerm' in any language")]
     public void Bad_heads_up_values_are_refused(string path, string json, string message)
     {
         var problems = copy.LoadWith("Templates/Hud.json", path, json);

@@ -157,7 +157,7 @@ public sealed class UpgradeCatalogueDataTests(DataCopy copy) : IClassFixture<Dat
     [InlineData("Upgrade/BallDamage_1A2C.json", "upgradeInfos[0].value", "0", "Upgrade/BallDamage_1A2C.json: upgradeInfos[0].value: a factor of 0 cannot be undone")]
     [InlineData("Upgrade/BallSpeed_1A.json", "upgradeInfos[0].attributeType", "99", "Upgrade/BallSpeed_1A.json: upgradeInfos[0].attributeType: unknown value 99")]
     [InlineData("Upgrade/BallSpeed_1A.json", "upgradeID", "\"1A2B\"", "Upgrade/BallSpeed_1A2B.json: upgradeID: BallSpeed '1A2B' is already defined by Upgrade/BallSpeed_1A.json")]
-    [InlineData("Upgrade/BallSpeed_1A.json", "chargeLevel", "2", "Upgrade/BallSpeed_1A.json: chargeLevel: chargeLevel belongs to kind StartChargeLevel")]
+    [InlineData("Upgrade/BallSpeed_1A.json", "chargeLevel", "2", "Upgrade/BallSpeed_1A.json: kind: missing field (chargeLevel belongs to kind StartChargeLevel)")]
     [InlineData("Upgrade/Spark.json", "kind", "\"Buff\"", "Upgrade/Spark.json: kind: unknown kind 'Buff'")]
     [InlineData("Upgrade/Spark.json", "ballBrickBounce", "false", "Upgrade/Spark.json: waveStart: an AddBuff upgrade needs at least one trigger")]
     [InlineData("Upgrade/LargeBall.json", "upgradeInfos", """[{ "attributeType": "BallSize", "upgradeValueType": "RateAddition", "value": 1 }]""", "Upgrade/LargeBall.json: upgradeInfos: a ball upgrade's own modifiers would not survive the level start")]
@@ -167,7 +167,7 @@ public sealed class UpgradeCatalogueDataTests(DataCopy copy) : IClassFixture<Dat
     [InlineData("GameConfigs/UpgradeConfig.json", "upgradeLevelConfigs[1].color", null, "GameConfigs/UpgradeConfig.json: upgradeLevelConfigs[1].color: missing field")]
     [InlineData("GameConfigs/UpgradeConfig.json", "upgradeTypeConfigs[11].upgradeType", null, "GameConfigs/UpgradeConfig.json: upgradeTypeConfigs[11].upgradeType: missing field")]
     [InlineData("Buff/Spark.json", "buffName", "\"Sparks\"", "Buff/Spark.json: buffName: 'Sparks' must equal the file name 'Spark'")]
-    [InlineData("Localization/en/Upgrades.json", "Upgrade_BallSpeed_1A_Name", null, "Upgrade/BallSpeed_1A.json: upgradeID: no English term Upgrade_BallSpeed_1A_Name")]
+    [InlineData("Localization/en/Upgrades.json", "Upgrade_BallSpeed_1A_Name", null, "Localization/en/Upgrades.json: Upgrade_BallSpeed_1A_Name: missing term (Localization/de/Upgrades.json has it)")]
     [InlineData("Buff/Tailwind.json", "buffInfos[0].upgradeValueType", "\"Default\"", "Buff/Tailwind.json: buffInfos[0].upgradeValueType: 'Default' is not a layer a modifier can change")]
     public void Broken_catalogue_data_is_refused_naming_the_file_and_field(string file, string path, string? json, string expected)
     {

@@ -44,6 +44,9 @@ public sealed class NormalBulletTests
     public void A_burst_never_fires_more_than_its_ceiling_and_says_so_once(float number)
     {
         WeaponWorld.Start();
+        // The charge upgrade's extra bullets on top of the largest number must not wrap round to none.
+        WeaponWorld.Own(UpgradeType.NormalBullet, "1A2C");
+        WeaponWorld.SetChargeLevel(3);
         WeaponWorld.SetAttribute(AttributeType.NormalBulletNumber, number);
         Assert.Equal(NormalBulletManager.MaxBurst, Fired(() => WeaponWorld.Normal.Launch(false)));
         Assert.Equal(NormalBulletManager.MaxBurst, Fired(() => WeaponWorld.Normal.Launch(false)));

@@ -50,7 +50,9 @@ public sealed class WeaponDataTests(DataCopy copy) : IClassFixture<DataCopy>
     public void A_weapon_cooldown_of_zero_is_refused_at_load(string attribute)
     {
         var problems = copy.LoadWith(PlayerInstaller.PlayerConfigFile, node => PlayerConfigDataTests.Entry(node, attribute)["defaultValue"] = 0);
-        Assert.Contains($"{PlayerInstaller.PlayerConfigFile}: {attribute}: a weapon cooldown must be above 0", problems);
+        var line = Assert.Single(problems);
+        Assert.StartsWith($"{PlayerInstaller.PlayerConfigFile}: bullet[", line);
+        Assert.EndsWith($"].defaultValue: must lie in 0.05 .. 600 for {attribute}", line);
     }
 
     [Fact]

@@ -117,6 +117,7 @@ public static class Program
             return clips;
         }
 
+        SoftwareRasteriser.LimitThreads();
         using var game = new WavebreakGame(options, Start, fontPath) { Notice = console.Notice, Music = () => loops };
         game.Run();
         // Closing the window mid-run ends the run as leaving it would: its bests are kept.

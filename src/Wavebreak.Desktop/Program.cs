@@ -64,6 +64,9 @@ public static class Program
             GameRandom.PinClockSeed(options.Seed * 7919 + 1);
         }
 
+        // The player's settings and bests, read before the window opens: its size and full screen are among them.
+        PlayerStore.Install(OpenStore(options));
+
         // The designer data is read and checked on a thread of its own while the window and its GL device
         // are made, the longest two things of a start; the game itself starts only once the data passed,
         // before the window shows anything. Without a screen the data is still checked first, so a
@@ -91,6 +94,7 @@ public static class Program
         }
         var console = new ConsoleLog(options.Verbose, Console.Out, Console.Error);
 
+        IReadOnlyList<MusicRecipe> loops = [];
         Func<IEnumerable<AudioClip?>> Start()
         {
             Func<IEnumerable<AudioClip?>> clips;
@@ -104,6 +108,8 @@ public static class Program
                 // Rethrows the data's problems; the boot takes the checked data read on the other thread.
                 loading.GetAwaiter().GetResult();
                 var data = GameBoot.Boot(new BootOptions());
+                PlayerOptions.Use(PlayerStore.Current);
+                loops = data.Effects.Music.loops;
                 clips = () => ClipsOf(data.Effects.AudioManager.audioConfig);
             }
             Log.Sink = console.Write;
@@ -111,8 +117,11 @@ public static class Program
             return clips;
         }
 
-        using var game = new WavebreakGame(options, Start, fontPath) { Notice = console.Notice };
+        SoftwareRasteriser.LimitThreads();
+        using var game = new WavebreakGame(options, Start, fontPath) { Notice = console.Notice, Music = () => loops };
         game.Run();
+        // Closing the window mid-run ends the run as leaving it would: its bests are kept.
+        if (RunStats.TryGet(out var stats)) stats.OnQuit();
         if (!options.Screenshot) return 0;
         if (game.WrittenScreenshot is null)
         {
@@ -126,6 +135,20 @@ public static class Program
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The store of the player's files, or one that touches none: asked for, for runs that must not
+    /// depend on who starts them (pictures, the demo, a measurement), and where the platform has no
+    /// place for them (one line says so).
+    /// </summary>
+    public static PlayerStore OpenStore(HostOptions options)
+    {
+        if (options.KeepsNoFiles)
+            return PlayerStore.NoSave(PlayerSettings.Defaults with { ReduceMotion = options.ReduceMotion, ColourSafePalette = options.ColourSafe });
+        if (StorageLocations.ForThisMachine(out var why) is { } at) return PlayerStore.Open(at);
+        Log.Error($"The settings and bests cannot be kept: {why}; the game plays on without saving them.");
+        return PlayerStore.NoSave();
     }
 
     private static IEnumerable<AudioClip?> ClipsOf(AudioConfig c) =>

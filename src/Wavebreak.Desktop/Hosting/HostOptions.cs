@@ -3,13 +3,15 @@ using System.Globalization;
 namespace Wavebreak.Desktop.Hosting;
 
 /// <summary>
-/// Developer options of the executable's test harness. The game itself reads none; a plain start opens
-/// the game window.
+/// Options of the executable: a plain start opens the game window with the player's settings and
+/// bests; the rest are the test harness's.
 /// <code>
+/// --no-save: plays without reading or writing the settings and bests (a fresh start)
 /// --screenshot out.png --frames N [--size WxH] [--seed N] [--script "frame:action,..."]
 /// --demo [--screenshot out.png --frames N ...]
 /// --fps N
 /// --screenshot ... --check-redraw: every frame is drawn, reusing the last one's picture, and checked against a fresh drawing
+/// --screenshot ... --reduce-motion / --colour-safe: the picture with that option on
 /// --verbose (any of the above): the game's information lines on the console too, not only its errors
 /// </code>
 /// </summary>
@@ -42,8 +44,22 @@ public sealed class HostOptions
 
     public bool Screenshot => ScreenshotPath is not null;
 
+    /// <summary>Whether the player's files stay untouched (<c>--no-save</c>).</summary>
+    public bool NoSave { get; private set; }
+
+    /// <summary>Screenshot runs: the options the picture is taken with (they are never saved).</summary>
+    public bool ReduceMotion { get; private set; }
+
+    public bool ColourSafe { get; private set; }
+
+    /// <summary>
+    /// Whether the run keeps its hands off the player's files: asked for, or a run whose outcome must
+    /// not depend on who starts it (pictures, the demo, a measurement).
+    /// </summary>
+    public bool KeepsNoFiles => NoSave || Screenshot || Demo || MeasureFpsSeconds > 0f;
+
     public const string Usage =
-        "usage: Wavebreak [--verbose] [--demo] [--fps N] [--measure-fps SECONDS [--size WxH]] [--screenshot out.png --frames N [--size WxH] [--seed N] [--script \"frame:key,frame:click@XxY,...\"] [--check-redraw]]";
+        "usage: Wavebreak [--verbose] [--no-save] [--demo] [--fps N] [--measure-fps SECONDS [--size WxH]] [--screenshot out.png --frames N [--size WxH] [--seed N] [--script \"frame:key,frame:click@XxY,...\"] [--check-redraw] [--reduce-motion] [--colour-safe]]";
 
     /// <summary>Parses the command line; on a mistake returns null and one line saying what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -70,6 +86,15 @@ public sealed class HostOptions
                     break;
                 case "--verbose":
                     o.Verbose = true;
+                    break;
+                case "--no-save":
+                    o.NoSave = true;
+                    break;
+                case "--reduce-motion":
+                    o.ReduceMotion = true;
+                    break;
+                case "--colour-safe":
+                    o.ColourSafe = true;
                     break;
                 case "--measure-fps":
                     if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) || !(m is >= 1f and <= 600f))
@@ -120,6 +145,7 @@ public sealed class HostOptions
         if (o.MeasureFpsSeconds > 0f && (o.Screenshot || o.Demo))
             return Fail("--measure-fps plays the game itself, without --screenshot or --demo", out error);
         if (o.CheckRedraw && !o.Screenshot) return Fail("--check-redraw belongs to --screenshot", out error);
+        if ((o.ReduceMotion || o.ColourSafe) && !o.Screenshot) return Fail("--reduce-motion and --colour-safe belong to --screenshot (in the game they are switches on the start screen)", out error);
         if (o.Fps is not null && (o.Screenshot || o.MeasureFpsSeconds > 0f))
             return Fail("--fps caps the window's play; --screenshot and --measure-fps set their own pace", out error);
         if (!o.Screenshot && (framesGiven || scriptText is not null))

@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Wavebreak.Desktop.Rendering;
 using Wavebreak.Desktop.Sound;
+using Wavebreak.Game;
 using Wavebreak.Runtime;
 
 namespace Wavebreak.Desktop.Hosting;
@@ -14,7 +15,8 @@ namespace Wavebreak.Desktop.Hosting;
 /// <see cref="FramePacer"/> sets (the display's, the player's cap, a low one in the background; the
 /// frame-rate probe alone draws uncapped). In screenshot mode it instead runs
 /// a fixed number of frames at a fixed 60 per second with scripted input, draws once into an image of
-/// the requested size and closes.
+/// the requested size and closes. The window opens at the size the player left it (and full screen if
+/// it was) and keeps a new size once the player stops resizing.
 /// </summary>
 public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
 {
@@ -37,6 +39,10 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
     private readonly FrameRateProbe? probe;
 
     private readonly string fontPath;
+    private readonly bool sizeFromSettings;
+    private GameMusic? music;
+    private Point? resizedTo;
+    private float secondsSinceResize;
 
     /// <param name="start">Starts the game once the window and its device are made (it may wait for the
     /// designer data and throws on its problems, before anything is shown) and gives the clips to prepare.</param>
@@ -45,10 +51,12 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         this.options = options;
         this.fontPath = fontPath;
         this.start = start;
+        var saved = PlayerStore.Current.Settings;
+        sizeFromSettings = !options.Screenshot && !options.SizeGiven && options.MeasureFpsSeconds <= 0f;
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
+            PreferredBackBufferWidth = sizeFromSettings ? saved.WindowWidth : options.Width,
+            PreferredBackBufferHeight = sizeFromSettings ? saved.WindowHeight : options.Height,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -87,6 +95,9 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
     /// <summary>Where the host's own word to the player goes (no sound device); the log's information lines unless set.</summary>
     public Action<string> Notice { get; init; } = Log.Info;
 
+    /// <summary>The game's music loops, known once the game has started (none in the demo).</summary>
+    public Func<IReadOnlyList<MusicRecipe>> Music { get; init; } = static () => [];
+
     /// <summary>The path of the image written in screenshot mode, once written.</summary>
     public string? WrittenScreenshot { get; private set; }
 
@@ -104,6 +115,41 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         audio = SynthAudioBackend.Create(Notice);
         audio.Prepare(clipsToPrepare());
         Audio.Backend = audio;
+        if (options.Screenshot) return;
+        music = GameMusic.Open(Music(), audio.Silent);
+        if (sizeFromSettings) OpenAsTheyLeftIt();
+    }
+
+    // The saved size, cut to the display it opens on (a big monitor's size on a small one), then full
+    // screen if the player left it so.
+    private void OpenAsTheyLeftIt()
+    {
+        var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+        var size = new Point(Math.Min(graphics.PreferredBackBufferWidth, mode.Width), Math.Min(graphics.PreferredBackBufferHeight, mode.Height));
+        if (size.X != graphics.PreferredBackBufferWidth || size.Y != graphics.PreferredBackBufferHeight)
+        {
+            graphics.PreferredBackBufferWidth = size.X;
+            graphics.PreferredBackBufferHeight = size.Y;
+            graphics.ApplyChanges();
+            Screen.Resize(size.X, size.Y);
+        }
+        if (PlayerOptions.Settings.FullScreen) ToggleFullScreen();
+    }
+
+    // A size is kept once the player has let it be for half a second, not at every step of a drag.
+    private void KeepWindowSize(float seconds, bool now = false)
+    {
+        if (resizedTo is not { } size) return;
+        secondsSinceResize += seconds;
+        if (!now && secondsSinceResize < 0.5f) return;
+        resizedTo = null;
+        PlayerOptions.Change(PlayerOptions.Settings with { WindowWidth = size.X, WindowHeight = size.Y });
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        KeepWindowSize(0f, now: true);
+        base.OnExiting(sender, args);
     }
 
     protected override void LoadContent()
@@ -125,7 +171,11 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
             graphics.ApplyChanges();
         }
         // A scripted run keeps the sizes its script asked for, so its picture does not depend on the screen.
-        if (!options.Screenshot) Screen.Resize(b.Width, b.Height);
+        if (options.Screenshot) return;
+        Screen.Resize(b.Width, b.Height);
+        if (graphics.IsFullScreen) return;
+        resizedTo = new Point(b.Width, b.Height);
+        secondsSinceResize = 0f;
     }
 
     private void ReadDisplayRate()
@@ -166,6 +216,8 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         probe?.Drive(Input.Next);
         HostKeys();
         Engine.RunFrame(seconds);
+        music?.Update();
+        KeepWindowSize(seconds);
         IsMouseVisible = HostWindow.CursorVisible;
         debug.Frame(seconds);
         base.Update(gameTime);
@@ -184,6 +236,8 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         // designer data's text, the checks' scratch, the first scene's building) goes back to the system:
         // one full collection that also hands back the freed memory, while the screen waits for the player.
         if (++shownFrames == SettledFrames && !options.Screenshot) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // The music is synthesised once the first picture is up, so the window never waits for it.
+        if (shownFrames == 1) music?.StartRendering();
         pacer?.EndFrame();
     }
 
@@ -215,6 +269,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         var bb = GraphicsDevice.PresentationParameters;
         Screen.Resize(bb.BackBufferWidth, bb.BackBufferHeight);
         ReadDisplayRate();
+        if (!options.Screenshot) PlayerOptions.Change(PlayerOptions.Settings with { FullScreen = graphics.IsFullScreen });
     }
     private bool overlayKeyWasDown;
 
@@ -370,6 +425,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         freshPicture?.Dispose();
         Audio.Backend = null;
         audio?.Dispose();
+        music?.Dispose();
         renderer?.Dispose();
         shapes?.Dispose();
         base.UnloadContent();

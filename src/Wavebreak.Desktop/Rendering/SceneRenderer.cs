@@ -215,7 +215,9 @@ public sealed class SceneRenderer : IDisposable
         {
             device.ScissorRectangle = frameClip;
             Begin(false);
-            Text.Draw(batch, Overlay, new XnaVector2(fit.X + 8, fit.Y + 8 + 10), 18, 1, Color.White, 1f, TextAlign.Left, true, new Color(0, 0, 0, 0.9f), 1.5f);
+            // The block's top sits just inside the frame, however many lines it has.
+            var top = fit.Y + 8 + Text.Measure(Overlay, 18, 1).Y * 0.5f;
+            Text.Draw(batch, Overlay, new XnaVector2(fit.X + 8, top), 18, 1, Color.White, 1f, TextAlign.Left, true, new Color(0, 0, 0, 0.9f), 1.5f);
             End();
         }
     }

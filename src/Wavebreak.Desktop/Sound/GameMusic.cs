@@ -12,14 +12,19 @@ public sealed class GameMusic : IDisposable
 {
     private readonly IMusicSink sink;
     private readonly MusicLibrary library;
+    private readonly (string name, string line)[] announcements;
     private string? playing;
+    private short[]? sounding;
     private bool rendering;
 
     public GameMusic(IMusicSink sink, IEnumerable<MusicRecipe> loops)
     {
         this.sink = sink;
-        library = new MusicLibrary(loops);
+        MusicRecipe[] recipes = [.. loops];
+        library = new MusicLibrary(recipes);
         Player = new MusicPlayer(sink, library);
+        // Made once, so playing never builds a string.
+        announcements = [.. recipes.Select(r => (r.name, "Music: " + r.name))];
     }
 
     public MusicPlayer Player { get; }
@@ -61,6 +66,22 @@ public sealed class GameMusic : IDisposable
             Player.Play(wanted, MusicChannel.FadeSeconds);
         }
         Player.Update();
+        // Said once a loop has started to sound (the console shows it with --verbose).
+        if (!ReferenceEquals(mixer.Current, sounding))
+        {
+            sounding = mixer.Current;
+            if (sounding is not null) Announce(playing);
+        }
+    }
+
+    private void Announce(string? name)
+    {
+        foreach (var (loop, line) in announcements)
+        {
+            if (!string.Equals(loop, name, StringComparison.Ordinal)) continue;
+            Log.Info(line);
+            return;
+        }
     }
 
     public void Dispose() => (sink as IDisposable)?.Dispose();

@@ -92,13 +92,21 @@ public sealed class VFXManager : Singleton<VFXManager>, IDataValidated
         popup.Color = GetColor(damage);
     }
 
-    public void CreateFlyText(Vector3 pos, string neonText, Color color)
+    public void CreateFlyText(Vector3 pos, string neonText, Color color) => FlyText(pos, color).LeadingText = neonText;
+
+    /// <summary>
+    /// A flying text of a term, with "{x}" in it replaced by <paramref name="x"/>: as <see cref="CreateFlyText"/>,
+    /// but it follows a change of language while it is on screen (a game-over text stays through a pause).
+    /// </summary>
+    public void CreateFlyTextOfTerm(Vector3 pos, string term, string? x, Color color) => FlyText(pos, color).SetLeadingTerm(term, x);
+
+    private Popup FlyText(Vector3 pos, Color color)
     {
         var popup = Popups.Spawn(paddleInfoNumber, pos, null);
-        popup.LeadingText = neonText;
         popup.SortingOrder += paddleInfoCount;
         paddleInfoCount++;
         popup.Color = color;
+        return popup;
     }
 
     /// <summary>The colour of the highest threshold not above <paramref name="value"/>; the first colour below them all; white with no thresholds.</summary>

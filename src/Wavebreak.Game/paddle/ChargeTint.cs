@@ -60,7 +60,7 @@ public sealed class ChargeTint : Component
         var color = GameManager.Instance.gameConfig.chargeLevelColors[chargeLevel];
         if (image is not null) Tweens.ColorTo(image, color, 1f);
         if (upgrade && announceLevelUp)
-            VFXManager.Instance.CreateFlyText(Transform.Position, Localization.Get(ChargeLevelUpTerm), color);
+            VFXManager.Instance.CreateFlyTextOfTerm(Transform.Position, ChargeLevelUpTerm, null, color);
     }
 
     /// <summary>Pulses, then flashes.</summary>

@@ -243,7 +243,7 @@ public sealed class PlayerManager : Singleton<PlayerManager>
         var pos = System.Numerics.Vector3.Zero;
         if (PlayerController.Instance.currentBaffle is { IsDestroyed: false } baffle)
             pos = baffle.Transform.Position;
-        VFXManager.Instance.CreateFlyText(pos, Localization.Get(term), color);
+        VFXManager.Instance.CreateFlyTextOfTerm(pos, term, null, color);
     }
 
     // ---- Event reactions ----

@@ -89,7 +89,7 @@ public sealed class RunInstaller : Installer
         var d = StartScreen;
         var root = new GameObject("StartGamePanel", canvas.Transform);
 
-        ScreenText(root, "Title", d.title, Localization.Get(TitleTerm));
+        ScreenText(root, "Title", d.title, TitleTerm);
         var plate = new GameObject("Plate", root.Transform);
         plate.Transform.LocalPosition = new Vector3(d.plate.position, 0);
         plate.AddComponent(new UIImage { Size = d.plate.size, Color = d.plateColor, Shape = ShapeKind.RoundedRect, CornerRadius = 0.06f });
@@ -108,12 +108,14 @@ public sealed class RunInstaller : Installer
         });
         var image = imageObject.AddComponent(new UIImage { Size = d.characterImage.size, Color = d.characterColor });
 
-        var name = ScreenText(root, "BallNameText", d.ballNameText, "");
-        var desc = ScreenText(root, "BallDescText", d.ballDescText, "");
-        var count = ScreenText(root, "CharacterCountLabel", d.characterCountLabel, "");
+        var name = ScreenText(root, "BallNameText", d.ballNameText, null);
+        var desc = ScreenText(root, "BallDescText", d.ballDescText, null);
+        var count = ScreenText(root, "CharacterCountLabel", d.characterCountLabel, null);
+        var best = ScreenText(root, "BestText", d.bestText, null);
+        var options = OptionButton.BuildColumn(root, d.options, new Vector3(d.options.position, 0));
         var left = ScreenButton(root, "L_Button", d.L_Button, d.L_Button.caption);
         var right = ScreenButton(root, "R_Button", d.R_Button, d.R_Button.caption);
-        var start = ScreenButton(root, "StartButton", d.startButton, Localization.Get(StartButtonTerm));
+        var start = ScreenButton(root, "StartButton", d.startButton, null, StartButtonTerm);
 
         var panel = root.AddComponent(new StartGamePanel
         {
@@ -125,20 +127,23 @@ public sealed class RunInstaller : Installer
             R_Button = right,
             characterCountLabel = count,
             characterImage = image,
+            bestText = best,
+            optionButtons = options,
         });
         left.Click += panel.OnClickLButton;
         right.Click += panel.OnClickRButton;
         start.Click += panel.GameStart;
     }
 
-    private static UIText ScreenText(GameObject root, string name, ScreenTextData d, string text)
+    // A text showing a term follows the language; one without is filled by the panel.
+    private static UIText ScreenText(GameObject root, string name, ScreenTextData d, string? term)
     {
         var go = new GameObject(name, root.Transform);
         go.Transform.LocalPosition = new Vector3(d.position, 0);
-        return go.AddComponent(new UIText { Size = d.size, FontSize = d.fontSize, Color = d.color, Wrap = d.wrap, Text = text });
+        return go.AddComponent(new UIText { Size = d.size, FontSize = d.fontSize, Color = d.color, Wrap = d.wrap, Term = term });
     }
 
-    private static UIButton ScreenButton(GameObject root, string name, ScreenButtonData d, string caption)
+    private static UIButton ScreenButton(GameObject root, string name, ScreenButtonData d, string? caption, string? term = null)
     {
         var go = new GameObject(name, root.Transform);
         go.Transform.LocalPosition = new Vector3(d.position, 0);
@@ -149,7 +154,8 @@ public sealed class RunInstaller : Installer
         go.AddComponent<OutlineButton>();
         go.AddComponent<SoundButton>();
         var label = new GameObject("Text", go.Transform);
-        label.AddComponent(new UIText { Size = d.size, FontSize = d.fontSize, Text = caption });
+        var text = label.AddComponent(new UIText { Size = d.size, FontSize = d.fontSize, Text = caption ?? "" });
+        if (term is not null) text.Term = term;
         return button;
     }
 }

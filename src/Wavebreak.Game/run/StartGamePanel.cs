@@ -5,9 +5,10 @@ using Wavebreak.Runtime;
 namespace Wavebreak.Game;
 
 /// <summary>
-/// The start screen: one character at a time with its turning picture, name, description and its
-/// place in the list; two arrows step through the list and Start begins a run owning the
-/// character's upgrade.
+/// The start screen: one character at a time with its turning picture, name, description, its best
+/// wave and score, and its place in the list; two arrows step through the list and Start begins a run
+/// owning the character's upgrade. The player's switches (language, music, reduce motion, palette)
+/// stand beside it. Its texts follow a change of language at once.
 /// </summary>
 public sealed class StartGamePanel : Component
 {
@@ -22,6 +23,17 @@ public sealed class StartGamePanel : Component
     public int currentIndex;
     public UpgradeData startUpgrade = null!;
 
+    /// <summary>The shown character's bests ("Best: wave 7 · 12,340"); empty before its first run.</summary>
+    public UIText? bestText;
+
+    /// <summary>The player's switches beside the character, top to bottom.</summary>
+    public List<OptionButton> optionButtons = new();
+
+    [Term]
+    public const string BestTerm = "UI_Best_Line";
+
+    private int shownRevision;
+
     /// <summary>Degrees per second the picture turns, clockwise.</summary>
     public const float TurnSpeed = 60f;
 
@@ -34,6 +46,7 @@ public sealed class StartGamePanel : Component
 
     protected override void Update()
     {
+        if (shownRevision != PlayerOptions.Revision) ShowTexts(gameCharacterConfigs[currentIndex]);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -TurnSpeed * Time.DeltaTime * (MathF.PI / 180f));
         characterImage.Transform.LocalRotation *= turn;
     }
@@ -44,14 +57,28 @@ public sealed class StartGamePanel : Component
         var entry = configs[index];
         currentIndex = index;
         startUpgrade = entry.characterUpgrade;
-        ballNameText.Text = entry.GetCharacterName();
-        ballDescText.Text = entry.GetCharacterDesc();
+        ShowTexts(entry);
         L_Button.Interactable = currentIndex != 0;
         R_Button.Interactable = currentIndex + 1 != configs.Count;
         characterCountLabel.Text = (currentIndex + 1).ToString(CultureInfo.InvariantCulture) + "/" + configs.Count.ToString(CultureInfo.InvariantCulture);
         characterImage.Sprite = entry.characterSprite;
         characterImage.GetComponent<ShakeObject>()?.Shake();
     }
+
+    // Name, description and bests, in the current language.
+    private void ShowTexts(GameCharacterConfig entry)
+    {
+        shownRevision = PlayerOptions.Revision;
+        ballNameText.Text = entry.GetCharacterName();
+        ballDescText.Text = entry.GetCharacterDesc();
+        if (bestText is not null) bestText.Text = BestLine(PlayerStore.Current.BestOf(entry.characterNameID));
+    }
+
+    /// <summary>A character's bests as the start screen and the run summary show them; empty when it has none.</summary>
+    public static string BestLine(CharacterBest best, string term = BestTerm) => best.IsNone ? "" :
+        Localization.Get(term)
+            .Replace("{wave}", best.Wave.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{score}", PlayerScorePanel.GroupThousands(best.Score), StringComparison.Ordinal);
 
     public void OnClickLButton() => SetCharacter(currentIndex - 1);
 

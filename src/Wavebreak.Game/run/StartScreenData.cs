@@ -111,6 +111,14 @@ public sealed class StartScreenData
     [Required]
     public ScreenTextData characterCountLabel = new();
 
+    /// <summary>The shown character's best wave and score, under its name.</summary>
+    [Data]
+    public ScreenTextData bestText = new();
+
+    /// <summary>The player's switches beside the character (the first one's centre, in screen pixels).</summary>
+    [Data]
+    public OptionsData options = new();
+
     [Required]
     public ScreenButtonData L_Button = new();
 

@@ -71,9 +71,25 @@ public sealed class ComboTextController : HudPanel
         if (comboData.comboType is ComboType.FailedBounce or ComboType.Recover) cnt = 0;
     }
 
+    private float shownCount;
+    private int shownRevision = int.MinValue;
+
+    // A language chosen in the pause shows at once.
+    protected override void Update()
+    {
+        if (shownRevision != int.MinValue && Localization.Revision != shownRevision) ShowCount(shownCount);
+    }
+
+    private void ShowCount(float currentComboCount)
+    {
+        shownCount = currentComboCount;
+        shownRevision = Localization.Revision;
+        comboText.Text = Localization.Get(ComboTerm) + " x" + FormatGeneral(currentComboCount);
+    }
+
     public void SetText(float currentComboCount, float gainValue, bool anime)
     {
-        comboText.Text = Localization.Get(ComboTerm) + " x" + FormatGeneral(currentComboCount);
+        ShowCount(currentComboCount);
         cnt += gainValue;
         deltaComboText.Text = (cnt >= 0 ? "+" : "") + FormatGeneral(cnt);
         if (!anime) return;

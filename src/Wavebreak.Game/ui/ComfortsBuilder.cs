@@ -48,26 +48,16 @@ internal static class ComfortsBuilder
         backdrop.AddComponent(new UIImage { Size = new Vector2(1920, 1080), Color = d.backdropColor, RaycastTarget = true });
 
         var plate = ComfortsPlate(overlay, "PausePlate", d.plate);
-        ComfortsLabel(plate, "Title", d.title, d.plate, Localization.Get(d.title.term));
+        ComfortsLabel(plate, "Title", d.title, d.plate, d.title.term);
         var resume = ComfortsButton(plate, "ResumeButton", d.resumeButton, d.plate);
         var leave = ComfortsButton(plate, "LeaveButton", d.leaveButton, d.plate);
-        ComfortsLabel(plate, "VolumeLabel", d.volumeLabel, d.plate, Localization.Get(d.volumeLabel.term));
-        var muted = ComfortsLabel(plate, "MutedLabel", d.mutedLabel, d.plate, "");
-
-        var bar = new GameObject("VolumeSlider", plate.Transform);
-        bar.Transform.LocalPosition = OnPlate(d.sliderPosition, d.plate);
-        bar.AddComponent(new UIImage { Size = d.sliderSize, Color = d.sliderBackColor, Shape = ShapeKind.RoundedRect, CornerRadius = 0.3f });
-        var fillObject = new GameObject("Fill", bar.Transform);
-        fillObject.Transform.LocalPosition = new Vector3(-d.sliderSize.X * 0.5f, 0, 0);
-        var fill = fillObject.AddComponent(new UIImage { Size = d.sliderSize, Pivot = new Vector2(0, 0.5f), Color = d.sliderFillColor, Shape = ShapeKind.RoundedRect, CornerRadius = 0.3f });
-        var slider = bar.AddComponent(new UISlider { Size = d.sliderSize, FillImage = fill, Draggable = true });
-        // A button over the bar gives it the focus ring and takes the pointer's press.
-        bar.AddComponent(new UIButton { Size = d.sliderSize });
-        var volume = Prototype.Copy(c.volumeSlider);
-        volume.slider = slider;
-        volume.mutedLabel = muted;
-        volume.mutedTerm = d.mutedLabel.term;
-        bar.AddComponent(volume);
+        ComfortsLabel(plate, "VolumeLabel", d.volumeLabel, d.plate, d.volumeLabel.term);
+        var muted = ComfortsLabel(plate, "MutedLabel", d.mutedLabel, d.plate, null);
+        var volume = VolumeBar(plate, "VolumeSlider", d, d.sliderPosition, c.volumeSlider, VolumeChannel.Master, muted, d.mutedLabel.term);
+        ComfortsLabel(plate, "MusicLabel", d.musicLabel, d.plate, d.musicLabel.term);
+        var musicOff = ComfortsLabel(plate, "MusicOffLabel", d.musicOffLabel, d.plate, null);
+        var music = VolumeBar(plate, "MusicSlider", d, d.musicSliderPosition, c.volumeSlider, VolumeChannel.Music, musicOff, d.musicOffLabel.term);
+        var options = OptionButton.BuildColumn(plate, d.options, OnPlate(d.options.position, d.plate));
 
         var host = new GameObject("PauseMenu", ui.Transform);
         var menu = Prototype.Copy(c.pauseMenu);
@@ -75,7 +65,30 @@ internal static class ComfortsBuilder
         menu.resumeButton = resume;
         menu.leaveButton = leave;
         menu.volumeSlider = volume;
+        menu.musicSlider = music;
+        menu.optionButtons = options;
         host.AddComponent(menu);
+    }
+
+    private static VolumeSlider VolumeBar(GameObject plate, string name, PauseMenuData d, Vector2 position, VolumeSlider designed,
+        VolumeChannel channel, UIText mutedLabel, string mutedTerm)
+    {
+        var bar = new GameObject(name, plate.Transform);
+        bar.Transform.LocalPosition = OnPlate(position, d.plate);
+        bar.AddComponent(new UIImage { Size = d.sliderSize, Color = d.sliderBackColor, Shape = ShapeKind.RoundedRect, CornerRadius = 0.3f });
+        var fillObject = new GameObject("Fill", bar.Transform);
+        fillObject.Transform.LocalPosition = new Vector3(-d.sliderSize.X * 0.5f, 0, 0);
+        var fill = fillObject.AddComponent(new UIImage { Size = d.sliderSize, Pivot = new Vector2(0, 0.5f), Color = d.sliderFillColor, Shape = ShapeKind.RoundedRect, CornerRadius = 0.3f });
+        var slider = bar.AddComponent(new UISlider { Size = d.sliderSize, FillImage = fill, Draggable = true });
+        // A button over the bar gives it the focus ring and takes the pointer's press.
+        bar.AddComponent(new UIButton { Size = d.sliderSize });
+        var volume = Prototype.Copy(designed);
+        volume.slider = slider;
+        volume.channel = channel;
+        volume.mutedLabel = mutedLabel;
+        volume.mutedTerm = mutedTerm;
+        bar.AddComponent(volume);
+        return volume;
     }
 
     private static void AddRunSummary(GameObject ui, RunSummaryData d)
@@ -83,7 +96,7 @@ internal static class ComfortsBuilder
         var canvasObject = new GameObject("RunSummaryCanvas", ui.Transform);
         canvasObject.AddComponent(new Canvas { SortingOrder = d.canvasSortingOrder });
         var plate = ComfortsPlate(canvasObject, "RunSummaryPanel", d.plate);
-        ComfortsLabel(plate, "Title", d.title, d.plate, Localization.Get(d.title.term));
+        ComfortsLabel(plate, "Title", d.title, d.plate, d.title.term);
 
         var values = new List<UIText>();
         for (var i = 0; i < RunSummaryPanel.RowTerms.Length; i++)
@@ -92,14 +105,14 @@ internal static class ComfortsBuilder
             var row = i % d.rowsPerColumn;
             var centre = d.firstRow + new Vector2(column * d.columnStep, row * d.rowStep);
             var name = new ComfortsLabelData { position = centre, size = d.rowSize, fontSize = d.rowFontSize, color = d.nameColor };
-            ComfortsLabel(plate, "Row" + i, name, d.plate, Localization.Get(RunSummaryPanel.RowTerms[i])).Alignment = TextAlign.Left;
+            ComfortsLabel(plate, "Row" + i, name, d.plate, RunSummaryPanel.RowTerms[i]).Alignment = TextAlign.Left;
             var value = new ComfortsLabelData { position = centre, size = d.rowSize, fontSize = d.rowFontSize, color = d.valueColor };
-            var label = ComfortsLabel(plate, "Value" + i, value, d.plate, "");
+            var label = ComfortsLabel(plate, "Value" + i, value, d.plate, null);
             label.Alignment = TextAlign.Right;
             values.Add(label);
         }
 
-        ComfortsLabel(plate, "UpgradesCaption", d.upgradesCaption, d.plate, Localization.Get(d.upgradesCaption.term));
+        ComfortsLabel(plate, "UpgradesCaption", d.upgradesCaption, d.plate, d.upgradesCaption.term);
         var chips = new List<(GameObject, UIImage, UIText)>();
         var chipCount = Guard.Cap(d.maxChips, RunSummaryPanel.MaxChips, "summary chips", $"RunSummaryPanel: {d.maxChips} upgrade chips were asked for; the summary makes at most {RunSummaryPanel.MaxChips}");
         for (var i = 0; i < chipCount; i++)
@@ -124,8 +137,10 @@ internal static class ComfortsBuilder
             chip.SetActive(false);
             chips.Add((chip, icon, name));
         }
-        var none = ComfortsLabel(plate, "NoUpgrades", d.noUpgradesLabel, d.plate, Localization.Get(d.noUpgradesLabel.term));
-        var more = ComfortsLabel(plate, "MoreUpgrades", d.moreLabel, d.plate, "");
+        var none = ComfortsLabel(plate, "NoUpgrades", d.noUpgradesLabel, d.plate, d.noUpgradesLabel.term);
+        var more = ComfortsLabel(plate, "MoreUpgrades", d.moreLabel, d.plate, null);
+        var best = ComfortsLabel(plate, "BestLine", d.bestLabel, d.plate, null);
+        var newBest = ComfortsLabel(plate, "NewBest", d.newBestLabel, d.plate, d.newBestLabel.term);
 
         canvasObject.AddComponent(new RunSummaryPanel
         {
@@ -135,6 +150,9 @@ internal static class ComfortsBuilder
             noUpgradesLabel = none,
             moreLabel = more,
             moreTerm = d.moreLabel.term,
+            bestLabel = best,
+            newBestLabel = newBest,
+            bestTerm = d.bestLabel.term,
         });
     }
 
@@ -143,7 +161,7 @@ internal static class ComfortsBuilder
         var canvasObject = new GameObject("ControlsCanvas", ui.Transform);
         canvasObject.AddComponent(new Canvas { SortingOrder = d.canvasSortingOrder });
         var plate = ComfortsPlate(canvasObject, "ControlsLine", d.plate);
-        var line = ComfortsLabel(plate, "Line", d.line, d.plate, "");
+        var line = ComfortsLabel(plate, "Line", d.line, d.plate, null);
         canvasObject.AddComponent(new ControlsLine { panel = plate, line = line, term = d.line.term });
     }
 
@@ -159,11 +177,12 @@ internal static class ComfortsBuilder
 
     private static Vector3 OnPlate(Vector2 position, ComfortsPlateData plate) => new(position - plate.size * 0.5f, 0);
 
-    private static UIText ComfortsLabel(GameObject plate, string name, ComfortsLabelData d, ComfortsPlateData plateData, string text)
+    // A label showing a term follows the language; one without is filled by its panel.
+    private static UIText ComfortsLabel(GameObject plate, string name, ComfortsLabelData d, ComfortsPlateData plateData, string? term)
     {
         var go = new GameObject(name, plate.Transform);
         go.Transform.LocalPosition = OnPlate(d.position, plateData);
-        return go.AddComponent(new UIText { Size = d.size, FontSize = d.fontSize, Color = d.color, Text = text });
+        return go.AddComponent(new UIText { Size = d.size, FontSize = d.fontSize, Color = d.color, Term = term });
     }
 
     private static UIButton ComfortsButton(GameObject plate, string name, ComfortsButtonData d, ComfortsPlateData plateData)
@@ -174,7 +193,7 @@ internal static class ComfortsBuilder
         var button = go.AddComponent(new UIButton { Size = d.size });
         go.AddComponent(new UIOutline());
         var label = new GameObject("Text", go.Transform);
-        label.AddComponent(new UIText { Size = d.size, FontSize = d.fontSize, Text = Localization.Get(d.term) });
+        label.AddComponent(new UIText { Size = d.size, FontSize = d.fontSize, Term = d.term });
         // The same decorations as the other buttons; they run on real time, so they live in a pause too.
         go.AddComponent(new ShakeButton { deltaScale = new Vector3(d.hoverScale, 0f) });
         go.AddComponent(new OutlineButton { stayColor = d.outlineHoverColor, staySize = d.outlineHoverSize });

@@ -93,7 +93,7 @@ public sealed class ComfortsButtonData
     public float outlineHoverSize = 4f;
 }
 
-/// <summary>The pause overlay: a dimming backdrop, a plate with a title, two buttons and the volume slider.</summary>
+/// <summary>The pause overlay: a dimming backdrop, a plate with a title, two buttons, the volume and music sliders and the player's switches.</summary>
 public sealed class PauseMenuData
 {
     [Between(-10000, 10000)]
@@ -132,6 +132,20 @@ public sealed class PauseMenuData
 
     [Data]
     public ComfortsLabelData mutedLabel = new();
+
+    /// <summary>The music's own volume: its caption, its bar (sized and coloured as the volume's) and the line shown while the music is off.</summary>
+    [Data]
+    public ComfortsLabelData musicLabel = new();
+
+    [Between(-1920, 1920)]
+    public Vector2 musicSliderPosition;
+
+    [Data]
+    public ComfortsLabelData musicOffLabel = new();
+
+    /// <summary>The player's switches, placed from the plate's top-left corner.</summary>
+    [Data]
+    public OptionsData options = new();
 }
 
 /// <summary>The run summary under the game-over line.</summary>
@@ -211,6 +225,13 @@ public sealed class RunSummaryData : IDataValidated
 
     [Data]
     public ComfortsLabelData moreLabel = new();
+
+    /// <summary>The run's character's bests after the run, and the badge that says the run set a new one.</summary>
+    [Data]
+    public ComfortsLabelData bestLabel = new();
+
+    [Data]
+    public ComfortsLabelData newBestLabel = new();
 
     public void Validate(DataCheck check) => check.Require(iconSize <= chipSize.Y, "iconSize", "must be above 0 and fit the chip's height");
 }

@@ -11,7 +11,7 @@ public sealed class ControlsLine : Component
 
     protected override void Start()
     {
-        line.Text = Localization.Get(term);
+        line.Term = term;
         panel.SetActive(false);
     }
 
@@ -19,7 +19,6 @@ public sealed class ControlsLine : Component
     {
         var show = SceneManager.ActiveScene.BuildIndex == GameManager.Instance.gameConfig.mapSceneIndex;
         if (show == panel.ActiveSelf) return;
-        if (show) line.Text = Localization.Get(term);
         panel.SetActive(show);
     }
 }

@@ -9,15 +9,18 @@ namespace Wavebreak.Game;
 /// whichever set of buttons is in front: the pause overlay, else the upgrade choice, else the start
 /// screen. The first move or confirm only puts the focus on the set's first button, so a stray press
 /// never picks anything, and a button not yet ready (an offer still making its entrance) takes no
-/// confirm at all. On the volume bar, left and right change the volume and confirm mutes. On the start
-/// screen left and right change the character at once, wherever the focus is (a first one also puts
-/// it on Start); up and down move between the character row and Start. The pointer and the keys share one focus: a button the
+/// confirm at all. On a volume bar, left and right change the volume and confirm mutes; on an option
+/// switch, left and right (and confirm) change the option. On the start screen left and right change
+/// the character at once wherever else the focus is (a first one also puts it on Start); up and down
+/// move between the character row and Start, and down from Start to the switches (up from the first
+/// switch back to Start). The pointer and the keys share one focus: a button the
 /// pointer comes over takes it, and a key that moves it elsewhere ends the pointer's hover, so one
 /// button is highlighted at a time.
 /// </summary>
 public sealed class FocusNavigator : Component
 {
     private readonly List<UIButton> set = new();
+    private readonly List<UIButton> startOptions = new();
     private UIButton? current;
     private StartGamePanel? startPanel;
     private bool startScreenInFront;
@@ -30,6 +33,7 @@ public sealed class FocusNavigator : Component
     public void CollectButtons(List<UIButton> buttons)
     {
         buttons.Clear();
+        startOptions.Clear();
         startScreenInFront = false;
         if (PauseMenu.Instance.IsPaused)
         {
@@ -48,6 +52,12 @@ public sealed class FocusNavigator : Component
         if (startPanel.startButton.GetComponent<UIButton>() is { } start) buttons.Add(start);
         buttons.Add(startPanel.L_Button);
         buttons.Add(startPanel.R_Button);
+        foreach (var option in startPanel.optionButtons)
+        {
+            if (option.IsDestroyed || option.GetComponent<UIButton>() is not { } b) continue;
+            buttons.Add(b);
+            startOptions.Add(b);
+        }
         startScreenInFront = true;
     }
 
@@ -69,6 +79,11 @@ public sealed class FocusNavigator : Component
         var confirm = Input.GetKeyDownRaw(Key.Space) || (Input.GetKeyDownRaw(Key.Enter) && !alt && !Input.GetButton(PadButton.Start));
         if (direction == Vector2.Zero && !confirm) return;
 
+        if (direction.Y == 0f && direction.X != 0f && current?.GetComponent<OptionButton>() is { } option)
+        {
+            option.Step(direction.X > 0f ? 1 : -1);
+            return;
+        }
         if (startScreenInFront && direction.Y == 0f && direction.X != 0f)
         {
             StepCharacter(direction.X < 0f ? startPanel!.L_Button : startPanel!.R_Button);
@@ -89,7 +104,7 @@ public sealed class FocusNavigator : Component
                 volume.Nudge(direction.X > 0 ? 1 : -1);
                 return;
             }
-            if (Neighbour(current, direction) is { } next)
+            if ((Neighbour(current, direction) ?? StartScreenJump(current, direction)) is { } next)
             {
                 Focus(next);
                 // The pointer, standing still over another button, lets that one go.
@@ -127,6 +142,18 @@ public sealed class FocusNavigator : Component
         if (current != set[0]) Focus(arrow);
     }
 
+    // On the start screen the switches stand beside the character: down from Start reaches the
+    // first, up from the first comes back to Start.
+    private UIButton? StartScreenJump(UIButton from, Vector2 direction)
+    {
+        if (!startScreenInFront || startPanel is null || startPanel.optionButtons.Count == 0) return null;
+        var firstOption = startPanel.optionButtons[0].GetComponent<UIButton>();
+        var start = set[0];
+        if (direction.Y > 0f && ReferenceEquals(from, start)) return firstOption;
+        if (direction.Y < 0f && ReferenceEquals(from, firstOption)) return start;
+        return null;
+    }
+
     private void Focus(UIButton button)
     {
         if (current is not null && !current.IsDestroyed) current.Focused = false;
@@ -155,8 +182,10 @@ public sealed class FocusNavigator : Component
         var bestScore = float.MaxValue;
         foreach (var b in set)
         {
-            // A greyed button cannot be used, so the focus passes it by.
+            // A greyed button cannot be used, so the focus passes it by; the start screen's switches are
+            // a column of their own, reached only from Start.
             if (ReferenceEquals(b, from) || !b.Interactable) continue;
+            if (startOptions.Contains(b) != startOptions.Contains(from)) continue;
             var delta = Centre(b) - origin;
             var ahead = Vector2.Dot(delta, direction);
             if (ahead <= 0f) continue;

@@ -46,7 +46,7 @@ public sealed class GameOverHint : Component
     {
         var show = IsGameOver;
         if (show == panel.ActiveSelf) return;
-        if (show) line.Text = Localization.Get(term);
+        if (show) line.Term = term;
         panel.SetActive(show);
     }
 }

@@ -201,7 +201,7 @@ internal static class HudBuilder
             FontSize = d.fontSize,
             Color = d.color,
             Alignment = d.Alignment,
-            Text = d.term.Length > 0 ? Localization.Get(d.term) : "",
+            Term = d.term.Length > 0 ? d.term : null,
         });
     }
 

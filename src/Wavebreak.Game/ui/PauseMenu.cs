@@ -4,7 +4,7 @@ namespace Wavebreak.Game;
 
 /// <summary>
 /// The pause of a battle. P (and the pad's Start, bound to P) or the window losing the focus open an
-/// overlay with Resume, Leave battle and the volume, and stop game time; resuming drops only the
+/// overlay with Resume, Leave battle, the volume, the music's volume and the player's switches, and stop game time; resuming drops only the
 /// pause's own stop, so a lost run stays stopped. While paused the play keys are kept from the game.
 /// Escape keeps its meaning: it leaves the battle, paused or not. Regaining the focus does not
 /// resume: the player does, when ready.
@@ -15,6 +15,12 @@ public sealed class PauseMenu : Singleton<PauseMenu>, IDataValidated
     public UIButton resumeButton = null!;
     public UIButton leaveButton = null!;
     public VolumeSlider volumeSlider = null!;
+
+    /// <summary>The music's own volume bar; null in a menu without one.</summary>
+    public VolumeSlider? musicSlider;
+
+    /// <summary>The player's switches (language, reduce motion, palette), top to bottom.</summary>
+    public List<OptionButton> optionButtons = new();
 
     /// <summary>Keys the paused game must not see.</summary>
     [Data("pauseBlockedKeys")]
@@ -43,6 +49,9 @@ public sealed class PauseMenu : Singleton<PauseMenu>, IDataValidated
                 focusButtons.Add(resumeButton);
                 focusButtons.Add(leaveButton);
                 if (volumeSlider.GetComponent<UIButton>() is { } b) focusButtons.Add(b);
+                if (musicSlider?.GetComponent<UIButton>() is { } m) focusButtons.Add(m);
+                foreach (var option in optionButtons)
+                    if (option.GetComponent<UIButton>() is { } o) focusButtons.Add(o);
             }
             return focusButtons;
         }
@@ -93,6 +102,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>, IDataValidated
         IsPaused = true;
         overlay.SetActive(true);
         volumeSlider.Refresh();
+        musicSlider?.Refresh();
         foreach (var key in blockedKeys)
         {
             if (!Input.BlockedKeys.Add(key)) continue;

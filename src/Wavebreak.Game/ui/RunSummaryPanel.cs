@@ -6,7 +6,9 @@ namespace Wavebreak.Game;
 /// <summary>
 /// The summary of a lost run, under the game-over line: waves cleared, score against target, best
 /// combo, bricks broken, damage by the ball, the two kinds of bullets and the blast, and the upgrades
-/// taken with their icons. Filled once when the run is lost, from what <see cref="RunStats"/> counted.
+/// taken with their icons, and the character's bests with "New best" when the run set one. Filled when
+/// the run is lost, from what <see cref="RunStats"/> counted; its words and colours follow a change of
+/// language or palette at once.
 /// </summary>
 public sealed class RunSummaryPanel : Component
 {
@@ -41,13 +43,21 @@ public sealed class RunSummaryPanel : Component
     public UIText moreLabel = null!;
     public string moreTerm = "";
 
+    /// <summary>The character's bests after the run, and the badge shown when the run set a new one.</summary>
+    public UIText? bestLabel;
+    public UIText? newBestLabel;
+    public string bestTerm = StartGamePanel.BestTerm;
+
     private bool shown;
+    private int shownRevision;
 
     protected override void Start() => panel.SetActive(false);
 
     protected override void Update()
     {
         var lost = RunStats.Instance.InRun && RunStats.Instance.Lost;
+        // A language or palette chosen in a pause after the loss shows at once.
+        if (shown && shownRevision != PlayerOptions.Revision) Fill(RunStats.Instance);
         if (lost == shown) return;
         shown = lost;
         if (lost) Fill(RunStats.Instance);
@@ -57,6 +67,17 @@ public sealed class RunSummaryPanel : Component
     /// <summary>Writes the figures and the chips of a run's counts.</summary>
     public void Fill(RunStats stats)
     {
+        shownRevision = PlayerOptions.Revision;
+        if (stats.Best is { } best)
+        {
+            bestLabel?.Text = StartGamePanel.BestLine(best.After, bestTerm);
+            newBestLabel?.GameObject.SetActive(best.IsNewBest);
+        }
+        else
+        {
+            bestLabel?.Text = "";
+            newBestLabel?.GameObject.SetActive(false);
+        }
         var texts = ValueTexts(stats);
         for (var i = 0; i < values.Count && i < texts.Length; i++) values[i].Text = texts[i];
 
@@ -70,12 +91,12 @@ public sealed class RunSummaryPanel : Component
             var u = taken[i];
             icon.Sprite = u.GetUpgradeTypeConfig()?.sprite;
             name.Text = u.GetUpgradeName();
-            name.Color = u.GetUpgradeLevelConfig()?.color ?? Color.White;
+            name.Color = u.GetUpgradeLevelConfig()?.ShownColor ?? Color.White;
         }
         noUpgradesLabel.GameObject.SetActive(taken.Count == 0);
         var more = taken.Count - chips.Count;
         moreLabel.GameObject.SetActive(more > 0);
-        if (more > 0) moreLabel.Text = Localization.Get(moreTerm).Replace("{x}", more.ToString(CultureInfo.InvariantCulture));
+        if (more > 0) moreLabel.SetTerm(moreTerm, more.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The shown value of each figure, in the order of <see cref="RowTerms"/>.</summary>

@@ -13,6 +13,7 @@ public sealed class UpgradeButton : Component
     public UIText unlockLabel = null!;
 
     private UIButton? button;
+    private int shownRevision;
 
     /// <summary>Share of its size a card grows from as it makes its entrance.</summary>
     public const float EntranceStartScale = 0.9f;
@@ -28,7 +29,8 @@ public sealed class UpgradeButton : Component
         this.upgradeData = upgradeData;
         upgradeIcon.Sprite = upgradeData.GetUpgradeTypeConfig()?.sprite;
         var level = upgradeData.GetUpgradeLevelConfig();
-        if (level is not null) nameLabel.Color = level.color;
+        if (level is not null) nameLabel.Color = level.ShownColor;
+        shownRevision = PlayerOptions.Revision;
         nameLabel.Text = upgradeData.GetUpgradeName();
         descLabel.Text = upgradeData.GetUpgradeDescribes();
 
@@ -39,6 +41,12 @@ public sealed class UpgradeButton : Component
             unlocks.Append(u.GetUpgradeName());
         }
         unlockLabel.Text = unlocks.Length > 0 ? Localization.Get(UpgradeInterface.UnlockTerm) + ": " + unlocks : " ";
+    }
+
+    // A language or palette chosen in the pause shows on the cards at once.
+    protected override void Update()
+    {
+        if (upgradeData is not null && shownRevision != PlayerOptions.Revision) Init(upgradeData);
     }
 
     /// <summary>

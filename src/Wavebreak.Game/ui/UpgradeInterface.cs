@@ -83,7 +83,7 @@ public static class UpgradeInterface
         var panel = new GameObject("Panel", panelObject.Transform);
         var title = new GameObject("Title", panel.Transform);
         title.Transform.LocalPosition = new Vector3(d.titlePosition, 0);
-        title.AddComponent(new UIText { Size = new Vector2(1600, d.titleFontSize * 1.5f), FontSize = d.titleFontSize, Color = d.titleColor, Text = Localization.Get(TitleTerm) });
+        title.AddComponent(new UIText { Size = new Vector2(1600, d.titleFontSize * 1.5f), FontSize = d.titleFontSize, Color = d.titleColor, Term = TitleTerm });
         var grid = new GameObject("Buttons", panel.Transform);
         grid.Transform.LocalPosition = new Vector3(d.gridCentre, 0);
         grid.AddComponent(new GridLayout { columns = d.gridColumns, cellSize = d.button.size, spacing = d.gridSpacing });

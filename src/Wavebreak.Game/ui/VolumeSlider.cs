@@ -2,15 +2,28 @@ using Wavebreak.Runtime;
 
 namespace Wavebreak.Game;
 
+/// <summary>Which volume a slider sets.</summary>
+public enum VolumeChannel
+{
+    /// <summary>Every sound, with the mute of M.</summary>
+    Master,
+
+    /// <summary>The music alone, with the music switch.</summary>
+    Music,
+}
+
 /// <summary>
-/// The pause overlay's volume: dragging the bar with the pointer, or left and right while it has the
-/// focus, sets the master volume; confirming on it mutes and unmutes. Lasts for the session only.
+/// A volume bar of the pause overlay (every sound, or the music): dragging it with the pointer, or
+/// left and right while it has the focus, sets the volume; confirming on it mutes and unmutes (the
+/// music bar switches the music off and on). What it sets is kept with the settings: a nudge at once,
+/// a drag once the pointer lets go.
 /// </summary>
 public sealed class VolumeSlider : Component, IPointerHandler
 {
     public UISlider slider = null!;
     public UIText? mutedLabel;
     public string mutedTerm = "";
+    public VolumeChannel channel;
 
     [Data("volumeStep")]
     [Above(0)]
@@ -19,6 +32,12 @@ public sealed class VolumeSlider : Component, IPointerHandler
 
     private bool dragging;
     private bool shownMuted;
+
+    /// <summary>The volume the bar stands for, 0..1.</summary>
+    public float Volume => channel == VolumeChannel.Music ? PlayerOptions.Settings.MusicVolume : Audio.MasterVolume;
+
+    /// <summary>Whether what the bar sets is silenced (all sound muted, or the music switched off).</summary>
+    public bool Muted => channel == VolumeChannel.Music ? PlayerOptions.Settings.MusicMuted : Audio.Muted;
 
     public void OnPointerDown()
     {
@@ -29,25 +48,28 @@ public sealed class VolumeSlider : Component, IPointerHandler
     /// <summary>Shows the current volume and mute state.</summary>
     public void Refresh()
     {
-        slider.Value = Audio.MasterVolume;
-        shownMuted = Audio.Muted;
-        if (mutedLabel is not null) mutedLabel.Text = Audio.Muted ? Localization.Get(mutedTerm) : "";
+        slider.Value = Volume;
+        shownMuted = Muted;
+        if (mutedLabel is not null) mutedLabel.Term = shownMuted ? mutedTerm : null;
     }
 
     /// <summary>Moves the volume by a signed number of steps.</summary>
-    public void Nudge(int steps) => SetVolume(Audio.MasterVolume + steps * step);
+    public void Nudge(int steps) => SetVolume(Volume + steps * step);
 
     public void ToggleMute()
     {
-        Audio.Muted = !Audio.Muted;
+        if (channel == VolumeChannel.Music) PlayerOptions.ToggleMusic();
+        else PlayerOptions.ToggleMute();
         Refresh();
     }
 
-    public void SetVolume(float value)
+    /// <summary>Sets the volume, saved with the settings unless <paramref name="save"/> is false (a step of a drag).</summary>
+    public void SetVolume(float value, bool save = true)
     {
         // Whole steps stay whole: repeated nudges should land on 0 and 1 exactly.
         var v = MathF.Round(Math.Clamp(value, 0f, 1f) * 1000f) / 1000f;
-        Audio.MasterVolume = v;
+        if (channel == VolumeChannel.Music) PlayerOptions.SetMusicVolume(v, save);
+        else PlayerOptions.SetMasterVolume(v, save);
         Refresh();
     }
 
@@ -56,21 +78,31 @@ public sealed class VolumeSlider : Component, IPointerHandler
         var (min, max) = slider.ScreenRect;
         var width = max.X - min.X;
         if (width <= 0f) return;
-        SetVolume((Input.PointerPosition.X - min.X) / width);
+        SetVolume((Input.PointerPosition.X - min.X) / width, save: false);
     }
 
     protected override void Update()
     {
         // The mute key works while paused too; keep the overlay truthful.
-        if (shownMuted != Audio.Muted || slider.Value != Audio.MasterVolume) Refresh();
+        if (shownMuted != Muted || slider.Value != Volume) Refresh();
         if (!dragging) return;
         if (!Input.PointerHeld)
         {
-            dragging = false;
+            EndDrag();
             return;
         }
         FollowPointer();
     }
 
-    protected override void OnDisable() => dragging = false;
+    // A drag is written once, when it ends.
+    private void EndDrag()
+    {
+        dragging = false;
+        PlayerOptions.Save();
+    }
+
+    protected override void OnDisable()
+    {
+        if (dragging) EndDrag();
+    }
 }

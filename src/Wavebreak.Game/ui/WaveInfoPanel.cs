@@ -21,7 +21,7 @@ public sealed class WaveInfoPanel : HudPanel
     public const float LastSeconds = 5f;
 
     private int shownCount;
-    private string? shownLanguage;
+    private int shownRevision = int.MinValue;
     private bool hasShownTime;
     private float shownTenths;
 
@@ -55,10 +55,16 @@ public sealed class WaveInfoPanel : HudPanel
     public void SetCount(int count)
     {
         // Written every frame of a wave: build the text only when it changes.
-        if (count == shownCount && Localization.CurrentLanguage == shownLanguage) return;
+        if (count == shownCount && Localization.Revision == shownRevision) return;
         shownCount = count;
-        shownLanguage = Localization.CurrentLanguage;
+        shownRevision = Localization.Revision;
         countLabel.Text = Localization.Get(WaveTerm) + " " + count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // A language chosen in the pause shows at once, while the wave stands still.
+    protected override void Update()
+    {
+        if (shownRevision != int.MinValue && Localization.Revision != shownRevision) SetCount(shownCount);
     }
 
     public void SetTime(float time)

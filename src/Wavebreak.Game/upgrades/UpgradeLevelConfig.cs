@@ -17,6 +17,13 @@ public sealed class UpgradeLevelConfig : IDataValidated
     [Required]
     public Color color;
 
+    /// <summary>The tier's colour with the player's colour-safe palette; left out, <see cref="color"/> serves there too.</summary>
+    [Data]
+    public Color? colourSafeColor;
+
+    /// <summary>The colour shown now, in the player's palette.</summary>
+    public Color ShownColor => PlayerOptions.ColourSafePalette && colourSafeColor is { } safe ? safe : color;
+
     public void Validate(DataCheck check) => check.Require(upgradeLevel != UpgradeLevel.None, "upgradeLevel", "None is not a tier");
 
     public string GetUpgradeLevelName() => Localization.Get("UpgradeLevel_" + upgradeLevelName + "_Name");

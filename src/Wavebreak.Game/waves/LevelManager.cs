@@ -164,7 +164,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
 
         yield return WaitHalf;
         if (run != runNumber) yield break;
-        FlyText(Localization.Get(FlyTextWaveCount).Replace("{x}", currentWave.ToString(CultureInfo.InvariantCulture)));
+        FlyTerm(FlyTextWaveCount, currentWave.ToString(CultureInfo.InvariantCulture));
         yield return WaitReady;
         if (run != runNumber) yield break;
 
@@ -175,7 +175,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         {
             yield return WaitReady;
             if (run != runNumber) yield break;
-            FlyText(Localization.Get(FlyTextReady));
+            FlyTerm(FlyTextReady);
             yield return WaitCountdown;
             if (run != runNumber) yield break;
             foreach (var digit in CountdownDigits)
@@ -184,7 +184,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
                 yield return WaitHalf;
                 if (run != runNumber) yield break;
             }
-            FlyText(Localization.Get(FlyTextLaunch));
+            FlyTerm(FlyTextLaunch);
         }
 
         levelState = LevelState.Waving;
@@ -196,7 +196,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     {
         levelState = LevelState.NoWave;
         LevelEventManager.CallWaveEndEvent();
-        FlyText(Localization.Get(FlyTextWaveEnd));
+        FlyTerm(FlyTextWaveEnd);
         yield return new WaitForSeconds(1f);
 
         if (!dontDamagePlayer) yield return StartCoroutine(AttackBricks());
@@ -205,7 +205,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         var score = PlayerManager.Instance.currentScore;
         if (score < currentWaveData.targetScore)
         {
-            FlyText(Localization.Get(FlyTextGameover));
+            FlyTerm(FlyTextGameover);
             GameClock.Stop(TimeStop.LostRun);
             yield break;
         }
@@ -231,11 +231,11 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     }
 
     /// <summary>A white flying text at the paddle (or the field's centre while there is none).</summary>
-    private static void FlyText(string text)
-    {
-        var position = Vector3.Zero;
-        if (PlayerController.Instance.currentBaffle is { IsDestroyed: false } baffle)
-            position = baffle.Transform.Position;
-        VFXManager.Instance.CreateFlyText(position, text, Color.White);
-    }
+    private static void FlyText(string text) => VFXManager.Instance.CreateFlyText(FlyTextPosition, text, Color.White);
+
+    /// <summary>The same with a term, which follows a change of language while it shows.</summary>
+    private static void FlyTerm(string term, string? x = null) => VFXManager.Instance.CreateFlyTextOfTerm(FlyTextPosition, term, x, Color.White);
+
+    private static Vector3 FlyTextPosition =>
+        PlayerController.Instance.currentBaffle is { IsDestroyed: false } baffle ? baffle.Transform.Position : Vector3.Zero;
 }

@@ -103,6 +103,9 @@ public sealed class UIText : UIElement, IColorTarget
         set => text.SetTerm(value);
     }
 
+    /// <summary>Shows a term with "{x}" in its text replaced by <paramref name="x"/>, following the language like <see cref="Term"/>.</summary>
+    public void SetTerm(string key, string x) => text.SetTerm(key, x);
+
     public float FontSize { get; set; } = 32f;
     public Color Color { get; set; } = Color.White;
     public TextAlign Alignment { get; set; } = TextAlign.Center;

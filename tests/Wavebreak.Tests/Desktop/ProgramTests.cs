@@ -27,11 +27,48 @@ public sealed class ProgramTests
     [InlineData("--screenshot", "x.png", "--script", "click@5x5")]
     [InlineData("--fullscreen")]
     [InlineData("--check-redraw")]
+    [InlineData("--reduce-motion")]
+    [InlineData("--no-save", "--colour-safe")]
     public void Wrong_options_are_named_in_one_line_and_exit_two(params string[] args)
     {
         var run = DesktopProcess.Run(args, NoDisplay);
         Assert.Equal(2, run.ExitCode);
         Assert.Single(Lines(run.Stderr));
+    }
+
+    [Theory]
+    [InlineData(false, "--no-save")]
+    [InlineData(false, "--demo")]
+    [InlineData(false, "--measure-fps", "5")]
+    [InlineData(false, "--screenshot", "x.png", "--reduce-motion", "--colour-safe")]
+    [InlineData(true)]
+    public void Only_a_plain_start_reads_and_writes_the_players_files(bool usesFiles, params string[] args)
+    {
+        using var folders = new PlayerFolders();
+        var saved = (Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"), Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", Path.Combine(folders.Root, "config"));
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(folders.Root, "data"));
+            _ = TestGame.Bare();
+            var options = Wavebreak.Desktop.Hosting.HostOptions.Parse(args, out var error)!;
+            Assert.Null(error);
+
+            var store = Wavebreak.Desktop.Program.OpenStore(options);
+            store.SaveSettings(store.Settings with { Muted = true });
+            store.RecordRun("BaseBall", 3, 100, Wavebreak.Runtime.WallClock.UtcNow);
+
+            Assert.Equal(usesFiles, store.UsesFiles);
+            Assert.Equal(usesFiles, File.Exists(folders.Settings) && File.Exists(folders.Bests));
+            // A picture is taken with the options it asks for.
+            Assert.Equal(args.Contains("--reduce-motion"), store.Settings.ReduceMotion);
+            Assert.Equal(args.Contains("--colour-safe"), store.Settings.ColourSafePalette);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", saved.Item1);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved.Item2);
+        }
     }
 
     [Fact]

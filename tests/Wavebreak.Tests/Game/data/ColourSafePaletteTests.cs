@@ -7,8 +7,8 @@ namespace Wavebreak.Tests;
 
 /// <summary>
 /// The colour-safe palette for brick kinds and upgrade tiers: every pair stays apart, and apart from what
-/// it is drawn on, under normal vision and the three common colour blindnesses. The values are proposed
-/// for Templates/Bricks.json and GameConfigs/UpgradeConfig.json, shown when the player turns the palette on.
+/// it is drawn on, under normal vision and the three common colour blindnesses. The values are those of
+/// Templates/Bricks.json and GameConfigs/UpgradeConfig.json, shown when the player turns the palette on.
 /// </summary>
 public sealed class ColourSafePaletteTests
 {
@@ -25,15 +25,9 @@ public sealed class ColourSafePaletteTests
     public static (string kind, Color colour, ShapeKind? mark)[] Bricks =>
         [.. GameData.Load().Waves.Bricks!.bricks.Select(b => (b.name, b.colourSafeColor ?? b.color, b.mark?.shape))];
 
-    /// <summary>Upgrade tiers from common to rarest: white, sky blue, indigo, vermilion, gold.</summary>
-    public static readonly (string tier, string colour)[] Tiers =
-    [
-        ("Basic", "#F2F5F9"),
-        ("Advance", "#55C2F2"),
-        ("Expert", "#7466F0"),
-        ("Multiple", "#E2561A"),
-        ("Final", "#FFBE1F"),
-    ];
+    /// <summary>The shipped upgrade tiers from common to rarest with their colour-safe colours: white, sky blue, indigo, vermilion, gold.</summary>
+    public static (string tier, Color colour)[] Tiers =>
+        [.. GameData.Load().Upgrades.UpgradeConfig.upgradeLevelConfigs.Select(t => (t.upgradeLevelName, t.colourSafeColor ?? t.color))];
 
     public const double BrickSpacing = 0.2;
     public const double TierSpacing = 0.15;
@@ -63,8 +57,11 @@ public sealed class ColourSafePaletteTests
 
     [Theory]
     [MemberData(nameof(Visions))]
-    public void Upgrade_tiers_stay_apart_under_every_kind_of_colour_vision(Vision vision) =>
+    public void Upgrade_tiers_stay_apart_under_every_kind_of_colour_vision(Vision vision)
+    {
+        Assert.Equal(["Basic", "Advance", "Expert", "Multiple", "Final"], Tiers.Select(t => t.tier));
         AssertApart(Palette(Tiers), CardPlate, TierSpacing, vision);
+    }
 
     [Fact]
     public void Every_kind_but_the_plain_one_has_a_mark_of_its_own()
@@ -82,10 +79,11 @@ public sealed class ColourSafePaletteTests
     [InlineData("tiers", Vision.Deuteranopia, "Advance", "Expert")]
     public void The_colours_before_the_palette_run_together_where_the_check_says(string which, Vision vision, string first, string second)
     {
-        // As the data files hold them today.
+        // The designed colours, shown without the palette: why the palette is there.
+        var data = GameData.Load();
         var today = which == "bricks"
-            ? Palette([("Brick_Normal", "#8C72F8"), ("Brick_Attack", "#F25A64"), ("Brick_Defense", "#F3B53F"), ("Brick_Revive", "#43D18C")])
-            : Palette([("Basic", "#D8E2EC"), ("Advance", "#5CB8FF"), ("Expert", "#C27BFF"), ("Multiple", "#FFB347"), ("Final", "#FFD84A")]);
+            ? Palette(data.Waves.Bricks!.bricks.Select(b => (b.name, b.color)))
+            : Palette(data.Upgrades.UpgradeConfig.upgradeLevelConfigs.Select(t => (t.upgradeLevelName, t.color)));
 
         var (d, a, b) = ClosestPair(today, vision);
 

@@ -36,6 +36,9 @@ public sealed class PersonalBestTests : IDisposable
         Assert.True(stats.Best is { IsNewBest: true, NewWave: true, NewScore: true });
         var expected = new CharacterBest(1, WallClock.TestMoment, score, WallClock.TestMoment);
         Assert.Equal(expected, folders.Open().BestOf("BaseBall"));
+        var line = "Best: wave 1 · " + PlayerScorePanel.GroupThousands(score);
+        var summary = GameObject.FindFirstObjectByType<RunSummaryPanel>()!;
+        Assert.Equal((line, true), (summary.bestLabel!.Text, summary.newBestLabel!.GameObject.ActiveInHierarchy));
 
         // Leaving the lost run does not record it a second time; a worse run the next day keeps the old dates.
         WallClock.Pin(Later);
@@ -45,8 +48,22 @@ public sealed class PersonalBestTests : IDisposable
         Assert.True(w.Host.RunUntil(() => ComfortsWorld.Level.levelState == LevelState.Waving, 20f));
         w.EndWave(win: false);
         Assert.True(RunStats.Instance.Best is { IsNewBest: false });
+        w.Host.Step();
+        Assert.Equal((line, false), (summary.bestLabel.Text, summary.newBestLabel.GameObject.ActiveInHierarchy));
         Assert.Equal(expected, folders.Open().BestOf("BaseBall"));
         Assert.Equal(0, Log.Captured.Count(l => l.Level == LogLevel.Error));
+
+        // The next launch shows the best under the character, and nothing under one never played.
+        var again = ComfortsWorld.AtStartScreen();
+        PlayerOptions.Use(folders.Open());
+        again.Host.Step();
+        var panel = GameObject.FindFirstObjectByType<StartGamePanel>()!;
+        Assert.Equal(line, panel.bestText!.Text);
+        panel.R_Button.Press();
+        Assert.Equal("", panel.bestText.Text);
+        PlayerOptions.StepLanguage(1);
+        panel.L_Button.Press();
+        Assert.Equal("Rekord: Welle 1 · " + PlayerScorePanel.GroupThousands(score), panel.bestText.Text);
     }
 
     [Fact]

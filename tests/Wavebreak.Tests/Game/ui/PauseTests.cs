@@ -193,9 +193,11 @@ public sealed class PauseTests
         w.Host.Step();
         Assert.Equal(0.75f, Audio.MasterVolume, 2);
 
-        // The pad: down twice from Resume reaches the bar, right raises by a step, A mutes.
-        w.TapButton(PadButton.DPadDown);
-        w.TapButton(PadButton.DPadDown);
+        // The pad: the bar the pointer left keeps the focus; up reaches Leave and down comes back,
+        // right raises by a step, A mutes.
+        Assert.True(bar.GetComponent<UIButton>()!.Focused);
+        w.TapButton(PadButton.DPadUp);
+        Assert.True(ComfortsWorld.Pause.leaveButton.Focused);
         w.TapButton(PadButton.DPadDown);
         Assert.True(bar.GetComponent<UIButton>()!.Focused);
         w.TapButton(PadButton.DPadRight);

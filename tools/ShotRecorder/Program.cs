@@ -10,7 +10,8 @@ using Wavebreak.Tests;
 // offer (any weapon else), so the three weapons come early; otherwise it chooses as the autoplayer does.
 // Usage: dotnet run --project tools/ShotRecorder -- --seed N --frames N --out PREFIX
 // Writes PREFIX.script (the --script text) and PREFIX.moments (name=frame: when each wave goes live,
-// when the first choice opens, the first blast among the bricks with all three weapons owned).
+// when the first choice opens, the first choice offering three tiers or more, the first blast among the
+// bricks with all three weapons owned).
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 int seed = 1, frames = 9000;
 string? outPrefix = null;

@@ -16,6 +16,7 @@ public sealed class Recording
     private bool pointerHeld;
     private LevelState lastState;
     private bool choiceSeen;
+    private bool tiersSeen;
     private bool allWeaponsBlastSeen;
     private float lastBlastCooldown;
 
@@ -52,6 +53,11 @@ public sealed class Recording
             choiceSeen = true;
             moments.Add($"choice1={frame}");
         }
+        if (!tiersSeen && UIManager.IsInitialized && UIManager.Instance.upgradePanel.panel.ActiveSelf && OffersOfThreeTiers())
+        {
+            tiersSeen = true;
+            moments.Add($"choiceOfTiers={frame}");
+        }
         var blast = GameObject.FindFirstObjectByType<DamageRangeManager>();
         if (blast is null) return;
         var fired = blast.bulletCD > lastBlastCooldown + 0.5f && level.levelState == LevelState.Waving;
@@ -61,6 +67,15 @@ public sealed class Recording
             allWeaponsBlastSeen = true;
             moments.Add($"allWeaponsBlast={frame}");
         }
+    }
+
+    // A choice whose offers come in three tiers or more shows the tiers' colours side by side.
+    private static bool OffersOfThreeTiers()
+    {
+        var tiers = new HashSet<UpgradeLevel>();
+        foreach (var b in UIManager.Instance.upgradePanel.currentUpgradeButtons)
+            if (!b.IsDestroyed && b.upgradeData is not null) tiers.Add(b.upgradeData.upgradeLevel);
+        return tiers.Count >= 3;
     }
 
     // A blast makes a picture when it goes off among the bricks rather than down by the paddle.

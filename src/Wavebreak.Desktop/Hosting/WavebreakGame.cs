@@ -40,7 +40,6 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
     private readonly FrameRateProbe? probe;
 
     private readonly string fontPath;
-    private readonly bool sizeFromSettings;
     private GameMusic? music;
     private Point? resizedTo;
     private float secondsSinceResize;
@@ -52,17 +51,26 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         this.options = options;
         this.fontPath = fontPath;
         this.start = start;
-        var saved = PlayerStore.Current.Settings;
-        sizeFromSettings = !options.Screenshot && !options.SizeGiven && options.MeasureFpsSeconds <= 0f;
+        var sizeFromSettings = !options.Screenshot && !options.SizeGiven && options.MeasureFpsSeconds <= 0f;
+        var size = sizeFromSettings ? SavedSizeOnThisDisplay() : new Point(options.Width, options.Height);
+        // Full screen if the player left it so, coming back to the saved size.
+        var fullScreen = sizeFromSettings && PlayerStore.Current.Settings.FullScreen;
+        if (fullScreen)
+        {
+            windowedSize = size;
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            size = new Point(mode.Width, mode.Height);
+        }
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = sizeFromSettings ? saved.WindowWidth : options.Width,
-            PreferredBackBufferHeight = sizeFromSettings ? saved.WindowHeight : options.Height,
+            PreferredBackBufferWidth = size.X,
+            PreferredBackBufferHeight = size.Y,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
             // Nothing is drawn with depth, and a depth buffer would be cleared with every frame for nothing.
             PreferredDepthStencilFormat = DepthFormat.None,
+            IsFullScreen = fullScreen,
         };
         // The framework clears a back buffer whose contents may be discarded each time it is bound again,
         // which a frame drawn into its own target does once a frame: keep it instead, it is drawn whole anyway.
@@ -118,26 +126,18 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         Audio.Backend = audio;
         if (options.Screenshot) return;
         music = GameMusic.Open(Music(), audio.Silent);
-        if (sizeFromSettings) OpenAsTheyLeftIt();
         // The designer data's text, the checks' scratch and the first scene's building are garbage now:
         // handed back before the first frame makes the rasteriser compile its shaders.
         NativeHeap.HandBack();
     }
 
-    // The saved size, cut to the display it opens on (a big monitor's size on a small one), then full
-    // screen if the player left it so.
-    private void OpenAsTheyLeftIt()
+    // The size the player left the window at, cut to the display it opens on (a big monitor's size on a
+    // small one), before the window first takes a size, so it opens whole and centred.
+    private static Point SavedSizeOnThisDisplay()
     {
-        var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
-        var size = new Point(Math.Min(graphics.PreferredBackBufferWidth, mode.Width), Math.Min(graphics.PreferredBackBufferHeight, mode.Height));
-        if (size.X != graphics.PreferredBackBufferWidth || size.Y != graphics.PreferredBackBufferHeight)
-        {
-            graphics.PreferredBackBufferWidth = size.X;
-            graphics.PreferredBackBufferHeight = size.Y;
-            graphics.ApplyChanges();
-            Screen.Resize(size.X, size.Y);
-        }
-        if (PlayerOptions.Settings.FullScreen) ToggleFullScreen();
+        var saved = PlayerStore.Current.Settings;
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return new Point(Math.Min(saved.WindowWidth, mode.Width), Math.Min(saved.WindowHeight, mode.Height));
     }
 
     // A size is kept once the player has let it be for half a second, not at every step of a drag.

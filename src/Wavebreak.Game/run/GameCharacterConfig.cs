@@ -8,8 +8,8 @@ namespace Wavebreak.Game;
 /// </summary>
 public class GameCharacterConfig
 {
-    /// <summary>Kept for the designers; nothing reads it.</summary>
-    [Data]
+    /// <summary>The character's lasting name: the player's bests are kept under it, so it must not change once players have them.</summary>
+    [NotEmpty(Message = "needs the name the player's bests are kept under")]
     public string characterNameID = "";
 
     /// <summary>The upgrade that is the character, named by its key (its file name under Upgrade/).</summary>

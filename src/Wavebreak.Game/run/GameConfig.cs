@@ -32,6 +32,11 @@ public sealed class GameConfig : IDataValidated
 
     public void Validate(DataCheck check)
     {
+        // Each character's bests are kept under its name.
+        for (var i = 0; i < gameCharacterConfigs.Count; i++)
+            for (var j = 0; j < i; j++)
+                if (gameCharacterConfigs[j].characterNameID == gameCharacterConfigs[i].characterNameID && gameCharacterConfigs[i].characterNameID.Length > 0)
+                    check.Problem($"gameCharacterConfigs[{i}].characterNameID", $"'{gameCharacterConfigs[i].characterNameID}' is the name of gameCharacterConfigs[{j}] already");
         check.Require(battleSceneIndex > GameBoot.StartupSceneIndex, "battleSceneIndex", $"must be above the start-up scene's index {GameBoot.StartupSceneIndex}");
         check.Require(mapSceneIndex > GameBoot.StartupSceneIndex, "mapSceneIndex", $"must be above the start-up scene's index {GameBoot.StartupSceneIndex}");
         check.Require(battleSceneIndex != mapSceneIndex, "battleSceneIndex", "must differ from mapSceneIndex");

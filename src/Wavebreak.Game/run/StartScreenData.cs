@@ -4,7 +4,7 @@ using Wavebreak.Runtime;
 namespace Wavebreak.Game;
 
 /// <summary>A rectangle of the start screen: its centre in reference pixels and its size.</summary>
-public sealed class ScreenRectData
+public sealed class ScreenRectData : IDataValidated
 {
     [Between(-1920, 1920)]
     public Vector2 position;
@@ -12,10 +12,12 @@ public sealed class ScreenRectData
     [Above(0)]
     [Max(1920)]
     public Vector2 size = new(200, 60);
+
+    public void Validate(DataCheck check) => StartScreenData.RequireInFrame(check, position, size);
 }
 
 /// <summary>A text of the start screen.</summary>
-public sealed class ScreenTextData
+public sealed class ScreenTextData : IDataValidated
 {
     [Between(-1920, 1920)]
     public Vector2 position;
@@ -33,10 +35,12 @@ public sealed class ScreenTextData
 
     [Data]
     public bool wrap;
+
+    public void Validate(DataCheck check) => StartScreenData.RequireInFrame(check, position, size);
 }
 
 /// <summary>A button of the start screen with its caption.</summary>
-public sealed class ScreenButtonData
+public sealed class ScreenButtonData : IDataValidated
 {
     [Between(-1920, 1920)]
     public Vector2 position;
@@ -54,11 +58,27 @@ public sealed class ScreenButtonData
     [Above(0)]
     [Max(400)]
     public float fontSize = 48;
+
+    public void Validate(DataCheck check) => StartScreenData.RequireInFrame(check, position, size);
 }
 
 /// <summary>Layout and look of the start screen (Templates/StartScreen.json), in reference pixels; positions are centres.</summary>
 public sealed class StartScreenData
 {
+    /// <summary>The reference frame every position of the start screen lies in.</summary>
+    public const float FrameWidth = 1920f, FrameHeight = 1080f;
+
+    /// <summary>A box of the start screen stays whole inside the frame: a button outside it could not be pressed.</summary>
+    public static void RequireInFrame(DataCheck check, Vector2 centre, Vector2 size)
+    {
+        var min = centre - size / 2f;
+        var max = centre + size / 2f;
+        check.Require(min.X >= 0 && min.Y >= 0 && max.X <= FrameWidth && max.Y <= FrameHeight, "position",
+            $"the box {Text(min.X)} .. {Text(max.X)} x {Text(min.Y)} .. {Text(max.Y)} must lie inside the {Text(FrameWidth)} x {Text(FrameHeight)} frame");
+    }
+
+    private static string Text(float f) => f.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+
     [Required]
     public ScreenTextData title = new();
 

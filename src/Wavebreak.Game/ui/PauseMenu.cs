@@ -4,8 +4,8 @@ namespace Wavebreak.Game;
 
 /// <summary>
 /// The pause of a battle. P (and the pad's Start, bound to P) or the window losing the focus open an
-/// overlay with Resume, Leave battle, the volume, the music's volume and the player's switches, and stop game time; resuming drops only the
-/// pause's own stop, so a lost run stays stopped. While paused the play keys are kept from the game.
+/// overlay with Resume, Leave battle, the volume, the music's volume and the player's switches, and
+/// stop game time; resuming drops only the pause's own stop, so a lost run stays stopped. While paused the play keys are kept from the game.
 /// Escape keeps its meaning: it leaves the battle, paused or not. Regaining the focus does not
 /// resume: the player does, when ready.
 /// </summary>

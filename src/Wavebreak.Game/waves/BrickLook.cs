@@ -43,7 +43,7 @@ public sealed class BrickLook
 
     /// <summary>Width and height of a mark, world units.</summary>
     [Between(0.02, 1)]
-    public float markSize = 0.16f;
+    public float markSize = 0.14f;
 
     /// <summary>Line width of a ring mark, world units.</summary>
     [Between(0.005, 0.5)]
@@ -51,5 +51,5 @@ public sealed class BrickLook
 
     /// <summary>Where a mark sits across the brick, as a share of its width from the centre (negative: left).</summary>
     [Between(-0.5, 0.5)]
-    public float markOffset = -0.33f;
+    public float markOffset = -0.385f;
 }

@@ -38,6 +38,31 @@ public sealed class WavesInstaller : Installer
         data.AddTemplate(l, BricksFile, "brickGroup.name", BrickGroupTemplate);
     }
 
+    /// <summary>The bricks must stand inside the field the walls close, where the ball can reach them.</summary>
+    public override void Resolve(DataLoader l, GameData data)
+    {
+        if (data.Paddle.Paddle is not { } paddle) return;
+        var (left, right, bottom, top) = paddle.Field();
+        var s = LevelSpawnManager;
+        float first = s.startPosX, last = s.startPosX + s.maxColume - 1;
+        if (first < left || last > right)
+        {
+            l.Problem(LevelSpawnManagerFile, first < left ? "startPosX" : "maxColume",
+                $"the columns stand at x = {Text(first)} .. {Text(last)}, outside the field between the walls, {Text(left)} .. {Text(right)}");
+            return;
+        }
+        // The first lines step up from startPosY - 1; every later line stands at the line count itself.
+        var held = LevelManager.heldLineCount;
+        float low = s.startPosY - 1, high = MathF.Max(s.startPosY + held - 2, held);
+        if (low < bottom || high > top)
+        {
+            var (file, field) = low >= bottom && held > top ? (LevelManagerFile, "heldLineCount") : (LevelSpawnManagerFile, "startPosY");
+            l.Problem(file, field, $"the lines stand at y = {Text(low)} .. {Text(high)}, outside the field between the walls, {Text(bottom)} .. {Text(top)}");
+        }
+    }
+
+    private static string Text(float f) => f.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+
     // The wave generator first, then the wave cycle that asks it for each wave.
     public override void Install(GameData data, GameObject managers, GameObject ui)
     {

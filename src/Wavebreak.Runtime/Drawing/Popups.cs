@@ -98,20 +98,31 @@ public sealed class Popup
     public PopupStyle Style { get; }
     public Vector3 Position { get; internal set; }
     public float? Number { get; }
-    private TermText leading;
+    // The plain text, or the term of a flying text that follows the language: one field either way, so a
+    // damage number (there are many) costs what it did before popups could show terms.
+    private object leading = "";
+
+    private sealed class TermHolder
+    {
+        public TermText Text;
+    }
 
     /// <summary>The text before the number. Setting it replaces a term set with <see cref="SetLeadingTerm"/>.</summary>
     public string LeadingText
     {
-        get => leading.Text;
-        set => leading.Set(value);
+        get => leading is TermHolder term ? term.Text.Text : (string)leading;
+        set => leading = value ?? "";
     }
 
     /// <summary>
     /// Shows a term as the leading text, with "{x}" in it replaced by <paramref name="x"/>; it follows a
     /// change of language while the popup lives (a game-over text stays up while the game is paused).
     /// </summary>
-    public void SetLeadingTerm(string key, string? x = null) => leading.SetTerm(key, x);
+    public void SetLeadingTerm(string key, string? x = null)
+    {
+        if (leading is not TermHolder term) leading = term = new TermHolder();
+        term.Text.SetTerm(key, x);
+    }
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Drawing order among popups; higher is drawn on top.</summary>

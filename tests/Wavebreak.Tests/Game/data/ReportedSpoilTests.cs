@@ -23,6 +23,9 @@ public sealed class ReportedSpoilTests(DataCopy copy) : IClassFixture<DataCopy>
     [InlineData("Templates/UpgradePanel.json", "button.hoverScale[0]", "1e39", "button.hoverScale[0]: 1e39 is too large a number")]
     [InlineData("Templates/StartScreen.json", "startButton.position[0]", "1e39", "startButton.position[0]: 1e39 is too large a number")]
     [InlineData("Templates/Paddle.json", "walls[0].size[1]", "1e39", "walls[0].size[1]: 1e39 is too large a number")]
+    // A start button off the screen, which no pointer can reach; walls that let the ball out.
+    [InlineData("Templates/StartScreen.json", "startButton.position[0]", "-960", "startButton.position: the box -1150 .. -770 x 905 .. 1015 must lie inside the 1920 x 1080 frame")]
+    [InlineData("Templates/Paddle.json", "walls[2].position[0]", "10", "walls[2].size: the UpBorder must reach from the left wall to the right wall (-5 .. 5)")]
     // Defaults the game cannot play with, and a default left out.
     [InlineData(Player, "ballBasic[1].defaultValue", null, "ballBasic[1].defaultValue: missing field")]
     [InlineData(Player, "ballBasic[1].defaultValue", "0", "ballBasic[1].defaultValue: must be above 0 for BallDamage")]

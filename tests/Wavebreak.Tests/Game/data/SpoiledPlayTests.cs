@@ -28,7 +28,7 @@ public sealed class SpoiledPlayTests(DataCopy copy) : IClassFixture<DataCopy>
         "GameConfigs/PlayerConfig.json", "GameConfigs/LevelManager.json", "GameConfigs/LevelSpawnManager.json",
         "Templates/Paddle.json", "Templates/Bricks.json", "Templates/Weapons.json", "Templates/Effects.json",
         "Upgrade/NormalBullet_1A.json", "Upgrade/NormalBullet_1A2C.json", "Upgrade/BallBullet_1A.json", "Upgrade/DamageRange_1A.json",
-        "Buff/ChargeLevel1.json",
+        "Buff/ChargeLevel1.json", "Templates/StartScreen.json", "Templates/UpgradePanel.json", "GameConfigs/GameConfig.json",
     ];
 
     private IEnumerable<(string file, string what, string text)> Spoils()

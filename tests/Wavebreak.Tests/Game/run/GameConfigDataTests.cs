@@ -12,6 +12,8 @@ public sealed class GameConfigDataTests(DataCopy copy) : IClassFixture<DataCopy>
     [InlineData("chargeLevelColors", "[]", "GameConfigs/GameConfig.json: chargeLevelColors: needs at least the colour of charge level 0")]
     [InlineData("battleSceneIndex", "1", "GameConfigs/GameConfig.json: battleSceneIndex: must differ from mapSceneIndex")]
     [InlineData("mapSceneIndex", "0", "GameConfigs/GameConfig.json: mapSceneIndex: must be above the start-up scene's index 0")]
+    [InlineData("gameCharacterConfigs[1].characterNameID", "\"BaseBall\"", "GameConfigs/GameConfig.json: gameCharacterConfigs[1].characterNameID: 'BaseBall' is the name of gameCharacterConfigs[0] already")]
+    [InlineData("gameCharacterConfigs[2].characterNameID", "\"\"", "GameConfigs/GameConfig.json: gameCharacterConfigs[2].characterNameID: needs the name the player's bests are kept under")]
     public void Bad_game_config_values_are_refused_naming_the_field(string field, string value, string problem)
     {
         Assert.Contains(problem, copy.LoadWith(Config, field, value));

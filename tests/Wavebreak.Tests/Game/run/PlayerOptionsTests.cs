@@ -56,6 +56,37 @@ public sealed class PlayerOptionsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("settings", "{ \"masterVolume\": 0.4, \"language\": ", true)]      // corrupted, cut off
+    [InlineData("settings", "", true)]                                               // empty
+    [InlineData("settings", "{ \"muted\": \"yes\", \"reduceMotion\": 3 }", true)] // wrongly typed
+    [InlineData("bests", "[1, 2, 3]", true)]                                         // not an object
+    [InlineData("settings", "{ \"muted\": true }", false)]                          // read-only
+    public void A_broken_or_locked_file_is_one_line_the_game_plays_on_and_nothing_is_lost(string which, string content, bool keptAside)
+    {
+        if (!keptAside && OperatingSystem.IsWindows()) return;
+        var w = ComfortsWorld.AtStartScreen();
+        var file = which == "settings" ? folders.Settings : folders.Bests;
+        folders.Write(file, content);
+        if (!keptAside && !OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.UserRead);
+
+        PlayerOptions.Use(folders.Open());
+        var line = Assert.Single(Log.Captured, l => l.Level == LogLevel.Error).Text;
+        Assert.StartsWith(file + ":", line);
+
+        // A run starts, plays and ends; its best is kept if the bests file can be written.
+        ComfortsWorld.StartButton().Press();
+        Assert.True(w.Host.RunUntil(() => ComfortsWorld.Level.levelState == LevelState.Waving, 20f));
+        w.TapKey(Key.M);
+        w.TapKey(Key.Escape);
+        Assert.True(w.Host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == ComfortsWorld.MapScene, 5f));
+        Assert.Single(Log.Captured, l => l.Level == LogLevel.Error);
+        Assert.Equal(keptAside, File.Exists(file + ".bad"));
+        if (keptAside && which == "settings" && content.Length > 0) Assert.Equal(content, File.ReadAllText(file + ".bad"));
+        if (!keptAside) Assert.Equal(content, File.ReadAllText(file));
+        Assert.Equal(1, folders.Open().BestOf("BaseBall").Wave);
+    }
+
+    [Theory]
     [InlineData(1, "de")]
     [InlineData(2, "en")]
     [InlineData(-1, "de")]

@@ -16,6 +16,11 @@ public sealed class WaveConfigDataTests(DataCopy copy) : IClassFixture<DataCopy>
     [InlineData("GameConfigs/LevelManager.json", "brickGroupTemplate", "\"Nope\"", "GameConfigs/LevelManager.json: brickGroupTemplate: unknown template 'Nope'")]
     // The wave cycle's running state is no designer value: a file cannot set it.
     [InlineData("GameConfigs/LevelManager.json", "currentWave", "5", "GameConfigs/LevelManager.json: currentWave: unknown field")]
+    // Bricks outside the field the walls close, where the ball never reaches them.
+    [InlineData("GameConfigs/LevelSpawnManager.json", "maxColume", "12", "GameConfigs/LevelSpawnManager.json: maxColume: the columns stand at x = -4 .. 7, outside the field between the walls, -5 .. 5")]
+    [InlineData("GameConfigs/LevelSpawnManager.json", "startPosX", "-8", "GameConfigs/LevelSpawnManager.json: startPosX: the columns stand at x = -8 .. 0, outside the field between the walls, -5 .. 5")]
+    [InlineData("GameConfigs/LevelSpawnManager.json", "startPosY", "4", "GameConfigs/LevelSpawnManager.json: startPosY: the lines stand at y = 3 .. 6, outside the field between the walls, -5.4 .. 5.1")]
+    [InlineData("GameConfigs/LevelManager.json", "heldLineCount", "8", "GameConfigs/LevelManager.json: heldLineCount: the lines stand at y = 0 .. 8, outside the field between the walls, -5.4 .. 5.1")]
     public void Bad_wave_values_are_refused_naming_file_and_field(string file, string field, string value, string problem)
     {
         Assert.Contains(problem, copy.LoadWith(file, field, value));

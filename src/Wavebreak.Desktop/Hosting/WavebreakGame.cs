@@ -260,7 +260,9 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         if (shownFrames < SettledFrames || music is { Rendered: false }) return;
         NativeHeap.HandBack();
         startSettled = true;
-        if (renderer is not null) renderer.KeepsBase = true;
+        if (renderer is null) return;
+        renderer.KeepsBase = true;
+        renderer.CopyByFramebuffer();
     }
 
     private bool fullscreenKeyWasDown;

@@ -85,6 +85,7 @@ public sealed class SceneRenderer : IDisposable
     private DrawList calls = new();
     private DrawList shown = new();
     private RenderTarget2D? kept;
+    private FramebufferCopy? windowCopy;
     private (FrameFit fit, XnaColor bars, int pages) keptFor;
     // The first commands of the frame alone, those that have long stayed the same (the background,
     // the walls, the panels' plates...): what a redrawn part starts from instead of the bare bars.
@@ -123,6 +124,20 @@ public sealed class SceneRenderer : IDisposable
     /// while its start is still using memory.
     /// </summary>
     public bool KeepsBase { get; set; } = true;
+
+    /// <summary>
+    /// Copies the kept picture to the window with the GL's framebuffer copy (row by row) instead of a
+    /// quad the rasteriser shades pixel by pixel, where the GL offers it; the pixels are the same. Set once:
+    /// the kept picture is then made again, in the window's byte order. The window turns it on once its
+    /// start is over: the copy's own preparations would otherwise add to the start's memory.
+    /// </summary>
+    public void CopyByFramebuffer()
+    {
+        if (windowCopy is not null) return;
+        windowCopy = new FramebufferCopy();
+        kept?.Dispose();
+        kept = null;
+    }
 
     /// <summary>Pixels drawn again for the last frame, as a share of the target (1 when drawn whole).</summary>
     public float RedrawnShare { get; private set; }
@@ -164,6 +179,7 @@ public sealed class SceneRenderer : IDisposable
         {
             kept?.Dispose();
             kept = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            windowCopy?.Prepare(kept);
         }
         var baseValid = !resized && state == keptFor && baseCount > 0 && calls.PrefixUnchanged(baseCount);
         keptFor = state;
@@ -215,9 +231,12 @@ public sealed class SceneRenderer : IDisposable
         End();
 
         device.SetRenderTarget(output);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(kept, XnaVector2.Zero, XnaColor.White);
-        batch.End();
+        if (output is not null || windowCopy is null || !windowCopy.TryCopy(kept!))
+        {
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Draw(kept, XnaVector2.Zero, XnaColor.White);
+            batch.End();
+        }
         if (Overlay is not null)
         {
             device.ScissorRectangle = frameClip;
@@ -825,6 +844,7 @@ public sealed class SceneRenderer : IDisposable
     {
         kept?.Dispose();
         basePicture?.Dispose();
+        windowCopy?.Dispose();
         batch.Dispose();
         ribbonEffect.Dispose();
     }

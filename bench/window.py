@@ -144,12 +144,16 @@ class Run:
 
     def __init__(self, game, scratch):
         self.screen = Screen()
-        self.env = dict(os.environ, DISPLAY=self.screen.display, ALSOFT_DRIVERS=os.environ.get("ALSOFT_DRIVERS", "null"))
+        # The player's saved settings (window size, music volume) stay out of the figures: every start is a first one.
+        home = tempfile.mkdtemp(prefix="home-", dir=scratch)
+        self.env = dict(os.environ, DISPLAY=self.screen.display, ALSOFT_DRIVERS=os.environ.get("ALSOFT_DRIVERS", "null"),
+                        XDG_CONFIG_HOME=os.path.join(home, "config"), XDG_DATA_HOME=os.path.join(home, "data"))
         self.env.pop("WAYLAND_DISPLAY", None)
         self.timefile = os.path.join(scratch, "time.txt")
         self.load = load_average()
         self.started = time.monotonic()
-        self.wrapper = subprocess.Popen(["/usr/bin/time", "-v", "-o", self.timefile, "dotnet", game], env=self.env,
+        command = ["dotnet", game] if game.endswith(".dll") else [game]
+        self.wrapper = subprocess.Popen(["/usr/bin/time", "-v", "-o", self.timefile, *command], env=self.env,
                                         stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, cwd=os.path.dirname(game))
         self.pid = self._child()
         self.first_picture = None
@@ -301,7 +305,9 @@ def build(tree, out):
     project = os.path.join(tree, "src", "Wavebreak.Desktop")
     print(f"building {project} (Release) ...", flush=True)
     subprocess.run(["dotnet", "publish", project, "-c", "Release", "-o", out, "-v", "q", "-nologo"], check=True, stdout=subprocess.DEVNULL)
-    return os.path.join(out, "Wavebreak.dll")
+    # A native publish is a program of its own; an older tree publishes assemblies for the shared runtime.
+    native = os.path.join(out, "Wavebreak")
+    return native if os.path.exists(native) else os.path.join(out, "Wavebreak.dll")
 
 
 def commit_of(tree):

@@ -31,6 +31,7 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
     private SynthAudioBackend? audio;
     private readonly FramePacer? pacer;
     private int shownFrames;
+    private bool startSettled;
     private const int SettledFrames = 30;
     private bool minimised;
     private float secondsSinceDisplayRead;
@@ -125,6 +126,9 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         Audio.Backend = audio;
         if (options.Screenshot) return;
         music = GameMusic.Open(Music(), audio.Silent);
+        // The designer data's text, the checks' scratch and the first scene's building are garbage now:
+        // handed back before the first frame makes the rasteriser compile its shaders.
+        NativeHeap.HandBack();
     }
 
     // The size the player left the window at, cut to the display it opens on (a big monitor's size on a
@@ -156,7 +160,10 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
     {
         var ttf = File.ReadAllBytes(fontPath);
         shapes = new ShapeTextures(GraphicsDevice);
-        renderer = new SceneRenderer(GraphicsDevice, shapes, new TextPainter(ttf, shapes.SharedPage, ShapeTextures.MaskArea));
+        renderer = new SceneRenderer(GraphicsDevice, shapes, new TextPainter(ttf, shapes.SharedPage, ShapeTextures.MaskArea))
+        {
+            KeepsBase = options.Screenshot,
+        };
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -232,13 +239,28 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        // Once the start screen has shown for a moment, what starting used and no longer needs (the
-        // designer data's text, the checks' scratch, the first scene's building) goes back to the system:
-        // one full collection that also hands back the freed memory, while the screen waits for the player.
-        if (++shownFrames == SettledFrames && !options.Screenshot) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        // The music is synthesised once the first picture is up, so the window never waits for it.
-        if (shownFrames == 1) music?.StartRendering();
+        if (!options.Screenshot) SettleStart();
         pacer?.EndFrame();
+    }
+
+    // What the start leaves behind goes back to the system in steps (the boot's before the first frame),
+    // so that the big short-lived things of a start never count together: once the first picture is up
+    // (the GL driver's scratch from compiling its shaders), before the music's synthesis takes its
+    // scratch; then once the start screen has shown for a moment and the music is made (the first frames'
+    // garbage and that scratch). Only then does the renderer make its second kept picture.
+    private void SettleStart()
+    {
+        if (startSettled) return;
+        if (++shownFrames == 1)
+        {
+            NativeHeap.HandBack();
+            // The music is synthesised once the first picture is up, so the window never waits for it.
+            music?.StartRendering();
+        }
+        if (shownFrames < SettledFrames || music is { Rendered: false }) return;
+        NativeHeap.HandBack();
+        startSettled = true;
+        if (renderer is not null) renderer.KeepsBase = true;
     }
 
     private bool fullscreenKeyWasDown;

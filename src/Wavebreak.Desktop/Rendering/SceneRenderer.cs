@@ -117,6 +117,13 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Extra lines drawn at the top left over everything (the host's diagnostics), or null.</summary>
     public string? Overlay { get; set; }
 
+    /// <summary>
+    /// Whether the second kept picture (the frame's long-unchanged first commands) may be made; without it
+    /// the parts drawn again start from the bars' colour, to the same pixels. The window holds it back
+    /// while its start is still using memory.
+    /// </summary>
+    public bool KeepsBase { get; set; } = true;
+
     /// <summary>Pixels drawn again for the last frame, as a share of the target (1 when drawn whole).</summary>
     public float RedrawnShare { get; private set; }
 
@@ -162,7 +169,7 @@ public sealed class SceneRenderer : IDisposable
         keptFor = state;
         baseAge++;
         var settled = calls.SettledPrefix(SettledFrames);
-        if (settled > 0 && (!baseValid || (settled > baseCount && baseAge >= BaseRefreshFrames)))
+        if (KeepsBase && settled > 0 && (!baseValid || (settled > baseCount && baseAge >= BaseRefreshFrames)))
         {
             DrawBase(width, height, bars, settled);
             baseValid = true;

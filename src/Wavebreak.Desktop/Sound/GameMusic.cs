@@ -15,7 +15,7 @@ public sealed class GameMusic : IDisposable
     private readonly (string name, string line)[] announcements;
     private string? playing;
     private short[]? sounding;
-    private bool rendering;
+    private Task? rendering;
 
     public GameMusic(IMusicSink sink, IEnumerable<MusicRecipe> loops)
     {
@@ -45,12 +45,10 @@ public sealed class GameMusic : IDisposable
     }
 
     /// <summary>Starts synthesising the loops on a worker thread (once): call it after the first picture.</summary>
-    public void StartRendering()
-    {
-        if (rendering) return;
-        rendering = true;
-        _ = library.RenderInBackground();
-    }
+    public void StartRendering() => rendering ??= library.RenderInBackground();
+
+    /// <summary>Whether every loop is synthesised (or failed to be) and the synthesis's scratch is garbage.</summary>
+    public bool Rendered => rendering?.IsCompleted ?? false;
 
     public void Update()
     {

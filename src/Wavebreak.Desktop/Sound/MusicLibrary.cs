@@ -21,15 +21,19 @@ public sealed class MusicLibrary
     /// <summary>Synthesises every loop in turn on a worker thread; the task ends when all are done.</summary>
     public Task RenderInBackground() => Task.Run(RenderAll);
 
-    /// <summary>Synthesises every loop now, on this thread (tests, tools).</summary>
+    /// <summary>
+    /// Synthesises every loop now, on this thread (tests, tools), in one scratch sized for the longest: the
+    /// scratch is garbage once this returns.
+    /// </summary>
     public void RenderAll()
     {
+        var workspace = new MusicSynth.Workspace();
         for (var i = 0; i < recipes.Length; i++)
         {
             if (Volatile.Read(ref loops[i]) is not null) continue;
             try
             {
-                Volatile.Write(ref loops[i], MusicSynth.Render(recipes[i]));
+                Volatile.Write(ref loops[i], MusicSynth.Render(recipes[i], workspace));
             }
             catch (ArgumentException e)
             {

@@ -24,20 +24,25 @@ public static class MusicSynth
         Math.Max(1, (int)Math.Round(recipe.TotalSteps * 60.0 / (recipe.tempo * recipe.stepsPerBeat) * sampleRate));
 
     /// <summary>Synthesises one loop period. Throws <see cref="ArgumentException"/> on a recipe <see cref="MusicRecipe.Check"/> refuses.</summary>
-    public static short[] Render(MusicRecipe recipe, int sampleRate = SampleRate)
+    public static short[] Render(MusicRecipe recipe, int sampleRate = SampleRate) => Render(recipe, new Workspace(), sampleRate);
+
+    /// <summary>
+    /// Synthesises one loop period in <paramref name="workspace"/>'s buffers, which grow to the longest
+    /// loop and are reused by the next: several loops rendered in turn cost the scratch of one.
+    /// </summary>
+    public static short[] Render(MusicRecipe recipe, Workspace workspace, int sampleRate = SampleRate)
     {
         var problems = recipe.Check();
         if (problems.Count > 0) throw new ArgumentException($"music '{recipe.name}': {string.Join("; ", problems)}", nameof(recipe));
         var n = LoopLength(recipe, sampleRate);
         var totalSteps = recipe.TotalSteps;
-        var mix = new float[n];
-        var voice = new float[n];
-        float[]? send = null;
+        workspace.Take(n, out var mix, out var voice);
+        mix.Clear();
         for (var v = 0; v < recipe.voices.Count; v++)
         {
             var spec = recipe.voices[v];
             if (spec.volume <= 0f) continue;
-            Array.Clear(voice);
+            voice.Clear();
             // A seed per voice from the recipe's own numbers: stable across processes and runs.
             var noise = new Noise(unchecked((uint)(recipe.seed * 7919 + v * 104729 + 1)));
             foreach (var note in MusicPattern.Notes(spec, totalSteps))
@@ -45,21 +50,41 @@ public static class MusicSynth
             if (spec.lowpass > 0f) Filter(voice, spec.lowpass, sampleRate, highpass: false);
             if (spec.highpass > 0f) Filter(voice, spec.highpass, sampleRate, highpass: true);
             for (var i = 0; i < n; i++) mix[i] += voice[i] * spec.volume;
+            // The echo is a sum of delayed copies, so each voice's share goes in with the voice itself:
+            // no buffer for all the voices sent to it.
             if (spec.echo > 0f && recipe.echoBeats > 0f)
-            {
-                send ??= new float[n];
-                var amount = spec.volume * spec.echo;
-                for (var i = 0; i < n; i++) send[i] += voice[i] * amount;
-            }
+                Echo(mix, voice, spec.volume * spec.echo, (int)Math.Round(recipe.echoBeats * 60.0 / recipe.tempo * sampleRate), recipe.echoFeedback);
         }
-        if (send is not null) Echo(mix, send, (int)Math.Round(recipe.echoBeats * 60.0 / recipe.tempo * sampleRate), recipe.echoFeedback);
         return Finish(mix, recipe.volume);
+    }
+
+    /// <summary>The float buffers a loop is synthesised in: the mix and the voice being struck.</summary>
+    public sealed class Workspace
+    {
+        private float[] mix = [];
+        private float[] voice = [];
+
+        /// <summary>Bytes the buffers hold now.</summary>
+        public long Bytes => (mix.LongLength + voice.LongLength) * sizeof(float);
+
+        internal void Take(int n, out Span<float> mixed, out Span<float> struck)
+        {
+            if (mix.Length < n)
+            {
+                // Both are cleared before use; the old ones go first, so the two sizes never live together.
+                mix = voice = [];
+                mix = GC.AllocateUninitializedArray<float>(n);
+                voice = GC.AllocateUninitializedArray<float>(n);
+            }
+            mixed = mix.AsSpan(0, n);
+            struck = voice.AsSpan(0, n);
+        }
     }
 
     private static int StepSample(int step, int n, int totalSteps) => (int)((long)step * n / totalSteps);
 
     /// <summary>Adds one note into the voice, its tail wrapping past the loop's end to its start.</summary>
-    private static void Strike(float[] into, MusicNote note, MusicVoice spec, int n, int totalSteps, int sampleRate, ref Noise noise)
+    private static void Strike(Span<float> into, MusicNote note, MusicVoice spec, int n, int totalSteps, int sampleRate, ref Noise noise)
     {
         var start = StepSample(note.StartStep, n, totalSteps);
         var gate = Math.Max(1, StepSample(note.StartStep + note.LengthSteps, n, totalSteps) - start);
@@ -164,7 +189,7 @@ public static class MusicSynth
     /// Two gentle one-pole stages over the loop as a ring: a first lap settles the filter's state on the
     /// loop's own end, the second writes, so the filtered loop joins at its start.
     /// </summary>
-    private static void Filter(float[] x, float cutoff, int sampleRate, bool highpass)
+    private static void Filter(Span<float> x, float cutoff, int sampleRate, bool highpass)
     {
         var a = 1f - MathF.Exp(-MathF.Tau * Math.Min(cutoff, sampleRate * 0.45f) / sampleRate);
         for (var stage = 0; stage < 2; stage++)
@@ -181,8 +206,8 @@ public static class MusicSynth
         }
     }
 
-    /// <summary>Repeats of the send, each a delay later and quieter by the feedback, wrapping around the loop.</summary>
-    private static void Echo(float[] mix, float[] send, int delay, float feedback)
+    /// <summary>Repeats of a voice, <paramref name="amount"/> of it, each a delay later and quieter by the feedback, wrapping around the loop.</summary>
+    private static void Echo(Span<float> mix, ReadOnlySpan<float> voice, float amount, int delay, float feedback)
     {
         var n = mix.Length;
         if (delay <= 0) return;
@@ -194,13 +219,13 @@ public static class MusicSynth
             {
                 var from = i - shift;
                 if (from < 0) from += n;
-                mix[i] += send[from] * gain;
+                mix[i] += voice[from] * amount * gain;
             }
         }
     }
 
     /// <summary>Removes any offset (the loop has no silence to settle it) and scales the peak to the recipe's level.</summary>
-    private static short[] Finish(float[] mix, float volume)
+    private static short[] Finish(Span<float> mix, float volume)
     {
         var n = mix.Length;
         double sum = 0;

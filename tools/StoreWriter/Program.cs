@@ -1,3 +1,4 @@
+using Wavebreak.Game;
 using Wavebreak.Runtime;
 
 // Saves the player's settings and bests through the game's store as fast as it can, until it is killed.

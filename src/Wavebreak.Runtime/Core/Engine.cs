@@ -92,8 +92,8 @@ public static class Engine
 
     /// <summary>
     /// Test support: a fresh world. Destroys every object, clears scenes, sequences, tweens, physics,
-    /// time, input, the log, the ceilings' reports and the random generators; the player's store becomes a no-save one and the
-    /// calendar is pinned. The game adds its own resets (event hubs, registered instances) through
+    /// time, input, the log, the ceilings' reports and the random generators, and pins the calendar. The
+    /// game adds its own resets (event hubs, registered instances, the store of its files) through
     /// <see cref="AddResetHook"/>. Never called by the game itself.
     /// </summary>
     public static void ResetWorld()
@@ -111,7 +111,6 @@ public static class Engine
         GameRandom.Reset();
         Audio.Reset();
         Localization.Reset();
-        PlayerStore.Reset();
         WallClock.Reset();
         Camera.ResetMain();
         Screen.ResetListeners();

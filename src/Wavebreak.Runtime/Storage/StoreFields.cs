@@ -5,11 +5,12 @@ using System.Text.Json.Nodes;
 namespace Wavebreak.Runtime;
 
 /// <summary>
-/// Field readers for the player's files. Nothing read is trusted: a value of the wrong kind or outside
-/// its range gives the default (or the nearest allowed value) and a problem line naming the field.
-/// A missing field is simply the default.
+/// Field readers and writers for the documents of <see cref="StoreFile"/>. Nothing read is trusted: a
+/// value of the wrong kind or outside its range gives the default (or the nearest allowed value) and a
+/// problem line naming the field (after <c>prefix</c>, the path of the object it sits in). A missing
+/// field is simply the default.
 /// </summary>
-internal static class StoreFields
+public static class StoreFields
 {
     public static float Unit(JsonObject o, string name, float fallback, List<string> problems, string prefix = "")
     {

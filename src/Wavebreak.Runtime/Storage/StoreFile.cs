@@ -6,13 +6,16 @@ using System.Text.Json.Nodes;
 namespace Wavebreak.Runtime;
 
 /// <summary>
-/// One of the player's JSON files on disk: read leniently, written atomically, never allowed to stop the
-/// game. A broken file is kept beside itself as <c>.bad</c> before anything is written in its place; a
-/// file or folder that cannot be written is reported once and then left alone.
+/// A JSON document a program keeps on disk between launches (its settings, its records): read
+/// leniently, written atomically, never allowed to stop the program. A broken file is kept beside itself
+/// as <c>.bad</c> before anything is written in its place; a file or folder that cannot be written is
+/// reported once and then left alone. A file in no-save mode (<see cref="NoSave"/>) is never touched:
+/// it reads as missing and takes every save without writing it, so the code that keeps things runs the
+/// same either way. Used from one thread.
 /// </summary>
-internal sealed class StoreFile
+public sealed class StoreFile
 {
-    /// <summary>Larger files are not the game's: they are set aside unread.</summary>
+    /// <summary>Larger files were not written by the program: they are set aside unread.</summary>
     public const int MaxBytes = 1 << 20;
 
     /// <summary>How many older broken copies may pile up beside the newest one.</summary>
@@ -21,7 +24,7 @@ internal sealed class StoreFile
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
         // Hand-edited files are forgiven their comments and trailing commas; a repeated key is refused,
-        // since which of the two the player meant cannot be known.
+        // since which of the two was meant cannot be known.
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         AllowDuplicateProperties = false,
@@ -30,15 +33,48 @@ internal sealed class StoreFile
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true, IndentSize = 2 };
 
+    // Folders already reported as unwritable, shared by the files opened together.
     private readonly HashSet<string> reportedFolders;
 
+    private readonly bool noSave;
+
     /// <param name="path">Where the file lives; a symbolic link is followed, so a linked file stays linked.</param>
-    /// <param name="reportedFolders">Folders already reported as unwritable, shared by the files of one store.</param>
-    public StoreFile(string path, HashSet<string> reportedFolders)
+    public StoreFile(string path)
+        : this(path, new HashSet<string>(StringComparer.Ordinal))
+    {
+    }
+
+    private StoreFile(string path, HashSet<string> reportedFolders)
     {
         this.reportedFolders = reportedFolders;
         Path = FollowLink(path);
     }
+
+    private StoreFile(string path, bool noSave)
+    {
+        reportedFolders = [];
+        Path = path;
+        this.noSave = noSave;
+        Writable = false;
+    }
+
+    /// <summary>
+    /// Files kept side by side (a settings file and a records file, often in one folder): a folder that
+    /// cannot be written is reported once for all of them.
+    /// </summary>
+    public static IReadOnlyList<StoreFile> Together(params string[] paths)
+    {
+        var reported = new HashSet<string>(StringComparer.Ordinal);
+        var files = new StoreFile[paths.Length];
+        for (var i = 0; i < paths.Length; i++) files[i] = new StoreFile(paths[i], reported);
+        return files;
+    }
+
+    /// <summary>
+    /// The file named <paramref name="path"/> in no-save mode (a fresh start, a repeatable recording, a
+    /// test): nothing is read from there or written there, and nothing is said about it.
+    /// </summary>
+    public static StoreFile NoSave(string path) => new(path, noSave: true);
 
     public string Path { get; }
 
@@ -47,7 +83,7 @@ internal sealed class StoreFile
     /// <summary>The newest broken copy's name.</summary>
     public string BrokenCopyPath => Path + ".bad";
 
-    /// <summary>False once this file must not be written: read-only, a broken copy that could not be kept, an unwritable folder.</summary>
+    /// <summary>False once this file must not be written (read-only, a broken copy that could not be kept, an unwritable folder) and in no-save mode.</summary>
     public bool Writable { get; private set; } = true;
 
     /// <summary>
@@ -58,6 +94,7 @@ internal sealed class StoreFile
     /// </summary>
     public JsonObject? Load(Func<JsonObject, IReadOnlyList<string>> readProblems)
     {
+        if (noSave) return null;
         RemoveStaleTemporaries();
         if (Directory.Exists(Path))
         {
@@ -87,7 +124,7 @@ internal sealed class StoreFile
     /// <summary>The object on disk now, for merging before a write; null when missing or unusable (set aside then, as by <see cref="Load"/>).</summary>
     public JsonObject? Reread()
     {
-        if (!File.Exists(Path)) return null;
+        if (noSave || !File.Exists(Path)) return null;
         var why = TryRead(out var content);
         if (content is not null) return content;
         Log.Error($"{Path}: {why} (changed while the game ran); {SetAside(move: true)}.");

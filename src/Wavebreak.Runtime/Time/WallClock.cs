@@ -1,7 +1,7 @@
 namespace Wavebreak.Runtime;
 
 /// <summary>
-/// The calendar moment, for the few things the game dates (a personal best). Game code asks here and
+/// The calendar moment, for the few things a game dates (a record set in play). Game code asks here and
 /// never reads the system clock itself, so a test pins the date. The per-test reset pins a fixed day.
 /// </summary>
 public static class WallClock

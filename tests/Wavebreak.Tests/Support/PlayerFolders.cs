@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Wavebreak.Game;
 using Wavebreak.Runtime;
 
 namespace Wavebreak.Tests;

@@ -156,7 +156,7 @@ public sealed class DataSpoilTests(DataCopy copy) : IClassFixture<DataCopy>
         return root.ToJsonString();
     }
 
-    private static string Removed(string text, string path)
+    internal static string Removed(string text, string path)
     {
         var root = DataCopy.Parse(text);
         DataCopy.Remove(root, path);

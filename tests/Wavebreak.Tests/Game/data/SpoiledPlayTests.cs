@@ -46,6 +46,8 @@ public sealed class SpoiledPlayTests(DataCopy copy) : IClassFixture<DataCopy>
             }
             foreach (var path in SpoilTable.AllPlaces(original, DataSpoilTests.Spoil.Emptied))
                 yield return (file, $"{path} emptied", DataSpoilTests.Edited(original, path, _ => new JsonArray()));
+            foreach (var path in SpoilTable.AllPlaces(original, DataSpoilTests.Spoil.Removed))
+                yield return (file, $"{path} left out", DataSpoilTests.Removed(original, path));
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using Wavebreak.Runtime;
 
-namespace Wavebreak.Runtime;
+namespace Wavebreak.Game;
 
 /// <summary>
 /// A character's personal bests: the furthest wave reached and the highest total score, each with the

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using Wavebreak.Runtime;
 
-namespace Wavebreak.Runtime;
+namespace Wavebreak.Game;
 
 /// <summary>
 /// What lasts between launches: the player's settings and each character's bests. The host opens the
@@ -12,24 +13,34 @@ namespace Wavebreak.Runtime;
 /// </summary>
 public sealed class PlayerStore
 {
-    private readonly StoreFile? settingsFile;
-    private readonly StoreFile? bestsFile;
+    private readonly StoreFile settingsFile;
+    private readonly StoreFile bestsFile;
     private readonly IReadOnlyCollection<string> languages;
     private readonly Dictionary<string, CharacterBest> bests = new(StringComparer.Ordinal);
+
+    // Registered before any store can be installed (installing one touches this class first), so every
+    // world reset after an install finds the hook in place.
+    static PlayerStore() => Engine.AddResetHook(Reset);
 
     private PlayerStore(StorageLocations? locations, IReadOnlyCollection<string>? languages)
     {
         Locations = locations;
         this.languages = languages ?? PlayerSettings.OfferedLanguages;
-        if (locations is null) return;
-        var reported = new HashSet<string>(StringComparer.Ordinal);
-        settingsFile = new StoreFile(locations.SettingsFile, reported);
-        bestsFile = new StoreFile(locations.BestsFile, reported);
+        if (locations is null)
+        {
+            settingsFile = StoreFile.NoSave(StorageLocations.SettingsFileName);
+            bestsFile = StoreFile.NoSave(StorageLocations.BestsFileName);
+            return;
+        }
+        var files = StoreFile.Together(locations.SettingsFile, locations.BestsFile);
+        settingsFile = files[0];
+        bestsFile = files[1];
     }
 
     /// <summary>
-    /// The store the game uses. Until the host installs one it is a no-save store, and the per-test reset
-    /// puts a no-save store back, so tests and the benchmark never reach the player's real files.
+    /// The store the game uses. Until the host installs one it is a no-save store, and every world reset
+    /// (each test's start) puts a no-save store back, so tests and the benchmark never reach the player's
+    /// real files.
     /// </summary>
     public static PlayerStore Current { get; private set; } = NoSave();
 
@@ -82,7 +93,7 @@ public sealed class PlayerStore
         var next = Settings;
         if (next == before) return;
         saved = next;
-        if (settingsFile is null || !settingsFile.Writable) return;
+        if (!settingsFile.Writable) return;
         // Only what the player changed now is written onto the file as it stands, so another copy of the
         // game sharing it keeps its own changes.
         var onDisk = settingsFile.Reread();
@@ -116,7 +127,7 @@ public sealed class PlayerStore
 
     private void ReadSettings()
     {
-        settingsFile!.Load(o =>
+        settingsFile.Load(o =>
         {
             var problems = new List<string>();
             Settings = saved = PlayerSettings.Read(o, languages, problems);
@@ -126,7 +137,7 @@ public sealed class PlayerStore
 
     private void ReadBests()
     {
-        var content = bestsFile!.Load(o =>
+        var content = bestsFile.Load(o =>
         {
             var problems = new List<string>();
             foreach (var (id, best) in ReadBestsOf(o, problems)) bests[id] = best;
@@ -137,7 +148,7 @@ public sealed class PlayerStore
 
     private void SaveBests()
     {
-        if (bestsFile is null || !bestsFile.Writable) return;
+        if (!bestsFile.Writable) return;
         var target = bestsFile.Reread() ?? new JsonObject();
         // Another copy of the game may have saved a better run meanwhile: keep the better of each.
         foreach (var (id, theirs) in ReadBestsOf(target, new List<string>()))
@@ -176,6 +187,6 @@ public sealed class PlayerStore
         return new DateTime(utc.Ticks - utc.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
     }
 
-    /// <summary>Test support: the store the per-test reset leaves behind, which cannot touch the player's folders.</summary>
-    internal static void Reset() => Current = NoSave();
+    // The store a world reset leaves behind, which cannot touch the player's folders.
+    private static void Reset() => Current = NoSave();
 }

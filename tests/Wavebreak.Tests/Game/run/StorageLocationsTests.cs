@@ -1,3 +1,4 @@
+using Wavebreak.Game;
 using Wavebreak.Runtime;
 using Xunit;
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using Wavebreak.Runtime;
 
-namespace Wavebreak.Runtime;
+namespace Wavebreak.Game;
 
 /// <summary>
 /// The player's settings, as they last between launches. Immutable: change one with a <c>with</c>

@@ -15,7 +15,7 @@ and the anonymous part at the end, and the load average. It reports the median o
   python3 bench/window.py [--tree DIR] [--label NAME] [--runs 3] [--keep-shots DIR]
 
 --tree builds and measures another checkout (an export of main, say) while the table stays in this one.
-Needs Xvfb, xdotool and /usr/bin/time. Figures from a machine shared with other builds are noisy:
+Needs Xvfb, xdotool, /usr/bin/time and a C compiler and linker (the Release publish is a native program). Figures from a machine shared with other builds are noisy:
 compare builds measured close together, at a low load average.
 """
 import argparse

@@ -416,11 +416,15 @@ public sealed class WavebreakGame : Microsoft.Xna.Framework.Game
         if (probe is not null)
         {
             probe.AfterDraw((float)gameTime.ElapsedGameTime.TotalSeconds, debug.DrawCalls, debug.Sprites, debug.TextureBinds);
-            if (probe.Done)
+            // Once measured, one more frame reads the window back: the kept picture must reach it whole,
+            // however it was copied there.
+            if (probe.Done && renderer.WindowCheck is not null)
             {
                 Console.WriteLine(probe.Result);
+                Console.WriteLine(renderer.WindowCheck);
                 Exit();
             }
+            else if (probe.Done && startSettled) renderer.CheckWindowNext = true;
         }
         base.Draw(gameTime);
     }

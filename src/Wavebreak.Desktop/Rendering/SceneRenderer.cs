@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Wavebreak.Runtime;
@@ -139,6 +140,15 @@ public sealed class SceneRenderer : IDisposable
         kept = null;
     }
 
+    /// <summary>
+    /// Asks the next frame drawn to the window to read the window's pixels back, just after the kept picture
+    /// reached it, and compare them with the kept picture; the outcome lands in <see cref="WindowCheck"/>.
+    /// </summary>
+    public bool CheckWindowNext { get; set; }
+
+    /// <summary>How the last checked frame reached the window and whether its pixels came through whole.</summary>
+    public string? WindowCheck { get; private set; }
+
     /// <summary>Pixels drawn again for the last frame, as a share of the target (1 when drawn whole).</summary>
     public float RedrawnShare { get; private set; }
 
@@ -231,11 +241,17 @@ public sealed class SceneRenderer : IDisposable
         End();
 
         device.SetRenderTarget(output);
-        if (output is not null || windowCopy is null || !windowCopy.TryCopy(kept!))
+        var copied = output is null && windowCopy is not null && windowCopy.TryCopy(kept!);
+        if (!copied)
         {
             batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
             batch.Draw(kept, XnaVector2.Zero, XnaColor.White);
             batch.End();
+        }
+        if (CheckWindowNext && output is null)
+        {
+            CheckWindowNext = false;
+            WindowCheck = CompareWindow(copied);
         }
         if (Overlay is not null)
         {
@@ -246,6 +262,22 @@ public sealed class SceneRenderer : IDisposable
             Text.Draw(batch, Overlay, new XnaVector2(fit.X + 8, top), 18, 1, Color.White, 1f, TextAlign.Left, true, new Color(0, 0, 0, 0.9f), 1.5f);
             End();
         }
+    }
+
+    private string CompareWindow(bool copied)
+    {
+        var how = copied ? "framebuffer copy" : "quad";
+        var bb = device.PresentationParameters;
+        if (bb.BackBufferWidth != kept!.Width || bb.BackBufferHeight != kept.Height)
+            return string.Create(CultureInfo.InvariantCulture, $"window by {how}: not compared, the window is {bb.BackBufferWidth}x{bb.BackBufferHeight} and the picture {kept.Width}x{kept.Height}");
+        var picture = new uint[kept.Width * kept.Height];
+        var window = new uint[picture.Length];
+        kept.GetData(picture);
+        device.GetBackBufferData(window);
+        var differ = 0;
+        for (var i = 0; i < picture.Length; i++)
+            if ((picture[i] | 0xFF000000u) != (window[i] | 0xFF000000u)) differ++;
+        return string.Create(CultureInfo.InvariantCulture, $"window by {how}: {differ} of {picture.Length} pixels differ from the kept picture");
     }
 
     private void DrawBase(int width, int height, XnaColor bars, int count)

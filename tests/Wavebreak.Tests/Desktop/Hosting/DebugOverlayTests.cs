@@ -72,5 +72,7 @@ public sealed class DebugOverlayTests
         var run = DesktopProcess.Run(["--measure-fps", "1", "--size", "640x360"]);
         Assert.True(run.ExitCode == 0, run.Stderr);
         Assert.Matches(@"busy wave 30 at 640x360: \d+ fps over 1\.\d s \(mean frame \d+\.\d\d ms, worst \d+\.\d ms\), \d+ draw calls a frame \(\d+ sprites, \d+ texture binds\), up to \d+ objects and \d+ bodies", run.Stdout);
+        // The window gets the kept picture by the GL's framebuffer copy, and every pixel of it.
+        Assert.Contains("window by framebuffer copy: 0 of 230400 pixels differ from the kept picture", run.Stdout);
     }
 }

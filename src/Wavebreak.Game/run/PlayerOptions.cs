@@ -17,7 +17,7 @@ public static class PlayerOptions
     /// <summary>No shake, no flashes, no pulsing; fewer, shorter particles.</summary>
     public static bool ReduceMotion => PlayerStore.Current.Settings.ReduceMotion;
 
-    /// <summary>Brick kinds and upgrade tiers in their colour-safe colours, bricks with their marks.</summary>
+    /// <summary>Brick kinds, upgrade tiers and the upgrades' gains and losses in their colour-safe colours, bricks and the lines of gains and losses with their marks.</summary>
     public static bool ColourSafePalette => PlayerStore.Current.Settings.ColourSafePalette;
 
     /// <summary>Goes up with every change the screen follows: the language, the palette, reduce motion.</summary>

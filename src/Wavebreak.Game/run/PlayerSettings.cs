@@ -42,7 +42,7 @@ public sealed record PlayerSettings
     /// <summary>No screen shake, no hit flashes, no pulsing; fewer, shorter particles.</summary>
     public bool ReduceMotion { get; init; }
 
-    /// <summary>Brick kinds and upgrade tiers in colours that stay apart under the common colour blindnesses.</summary>
+    /// <summary>Brick kinds, upgrade tiers and the upgrades' gains and losses in colours that stay apart under the common colour blindnesses.</summary>
     public bool ColourSafePalette { get; init; }
 
     /// <summary>This record with every value brought into range: volumes clamped, a bad window side or language back to its default.</summary>

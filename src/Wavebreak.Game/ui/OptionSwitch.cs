@@ -9,7 +9,7 @@ public enum OptionSwitch
     /// <summary>No shake, no flashes, no pulsing; fewer, shorter particles.</summary>
     ReduceMotion,
 
-    /// <summary>Colour-safe hues for brick kinds and upgrade tiers, and the bricks' marks.</summary>
+    /// <summary>Colour-safe hues for brick kinds, upgrade tiers and the upgrades' gains and losses, and the marks of bricks and of gains and losses.</summary>
     ColourSafePalette,
 
     /// <summary>The music on or off, keeping its volume.</summary>

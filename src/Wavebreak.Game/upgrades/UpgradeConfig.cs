@@ -13,6 +13,23 @@ public sealed class UpgradeConfig
     [Required]
     public Color upgradeColorGreen;
 
+    /// <summary>
+    /// <see cref="upgradeColorRed"/> and <see cref="upgradeColorGreen"/> with the player's colour-safe
+    /// palette (red against green is the pair the common colour blindnesses lose first); left out, the
+    /// designed colour serves there too.
+    /// </summary>
+    [Data]
+    public Color? colourSafeLossColor;
+
+    [Data]
+    public Color? colourSafeGainColor;
+
+    /// <summary>The colour of changes for the worse shown now, in the player's palette.</summary>
+    public Color ShownLossColor => PlayerOptions.ColourSafePalette && colourSafeLossColor is { } safe ? safe : upgradeColorRed;
+
+    /// <summary>The colour of changes for the better shown now, in the player's palette.</summary>
+    public Color ShownGainColor => PlayerOptions.ColourSafePalette && colourSafeGainColor is { } safe ? safe : upgradeColorGreen;
+
     [Required]
     public List<UpgradeLevelConfig> upgradeLevelConfigs = new();
 

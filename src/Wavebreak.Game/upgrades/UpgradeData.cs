@@ -77,6 +77,11 @@ public class UpgradeData : IDataValidated
 
     public string GetUpgradeName() => Localization.Get(TermStem() + "_Name");
 
+    /// <summary>What leads the line of gains and the line of losses with the colour-safe palette (else both lead with "- ", as the paragraph's lines do).</summary>
+    public const string GainMark = "+ ";
+
+    public const string LossMark = "\u2212 ";
+
     /// <summary>The description shown on offer buttons and the start screen, with rich-text colour tags.</summary>
     public string GetUpgradeDescribes()
     {
@@ -97,8 +102,11 @@ public class UpgradeData : IDataValidated
         }
 
         var text = new StringBuilder();
-        if (good.Count > 0) text.Append("<color=#").Append(config.upgradeColorGreen.ToHex()).Append(">- ").Append(string.Join(", ", good)).Append("</color>\n");
-        if (bad.Count > 0) text.Append("<color=#").Append(config.upgradeColorRed.ToHex()).Append(">- ").Append(string.Join(", ", bad)).Append("</color>\n");
+        // With the colour-safe palette the two lines are told apart by their marks as well as their
+        // colours; the number's sign cannot do it, a shorter cooldown being a gain.
+        var safe = PlayerOptions.ColourSafePalette;
+        if (good.Count > 0) text.Append("<color=#").Append(config.ShownGainColor.ToHex()).Append('>').Append(safe ? GainMark : "- ").Append(string.Join(", ", good)).Append("</color>\n");
+        if (bad.Count > 0) text.Append("<color=#").Append(config.ShownLossColor.ToHex()).Append('>').Append(safe ? LossMark : "- ").Append(string.Join(", ", bad)).Append("</color>\n");
         if (subDescribes)
         {
             var paragraph = ReplaceAttributeName(Localization.Get(TermStem() + "_Desc") + "\n");

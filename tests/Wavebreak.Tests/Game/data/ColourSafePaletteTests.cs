@@ -6,9 +6,10 @@ using static Wavebreak.Tests.ColourVision;
 namespace Wavebreak.Tests;
 
 /// <summary>
-/// The colour-safe palette for brick kinds and upgrade tiers: every pair stays apart, and apart from what
-/// it is drawn on, under normal vision and the three common colour blindnesses. The values are those of
-/// Templates/Bricks.json and GameConfigs/UpgradeConfig.json, shown when the player turns the palette on.
+/// The colour-safe palette for brick kinds, upgrade tiers and the upgrades' gains and losses: every pair
+/// stays apart, and apart from what it is drawn on, under normal vision and the three common colour
+/// blindnesses. The values are those of Templates/Bricks.json and GameConfigs/UpgradeConfig.json, shown
+/// when the player turns the palette on.
 /// </summary>
 public sealed class ColourSafePaletteTests
 {
@@ -16,6 +17,9 @@ public sealed class ColourSafePaletteTests
     public const string Field = "#0A1022";
 
     public const string CardPlate = "#16213F";
+
+    /// <summary>The plate of the card that has the focus, under the focus glow the window adds to it (as the choice picture shows it).</summary>
+    public const string FocusedCardPlate = "#344B77";
 
     /// <summary>
     /// The shipped brick kinds with their colour-safe hues, apart by lightness as much as by hue (a mid
@@ -25,12 +29,23 @@ public sealed class ColourSafePaletteTests
     public static (string kind, Color colour, ShapeKind? mark)[] Bricks =>
         [.. GameData.Load().Waves.Bricks!.bricks.Select(b => (b.name, b.colourSafeColor ?? b.color, b.mark?.shape))];
 
+    /// <summary>The colour-safe colours of the descriptions' lines of gains (sky blue) and losses (orange).</summary>
+    public static (string line, Color colour)[] GainsAndLosses
+    {
+        get
+        {
+            var c = GameData.Load().Upgrades.UpgradeConfig;
+            return [("gains", c.colourSafeGainColor ?? c.upgradeColorGreen), ("losses", c.colourSafeLossColor ?? c.upgradeColorRed)];
+        }
+    }
+
     /// <summary>The shipped upgrade tiers from common to rarest with their colour-safe colours: white, sky blue, indigo, vermilion, gold.</summary>
     public static (string tier, Color colour)[] Tiers =>
         [.. GameData.Load().Upgrades.UpgradeConfig.upgradeLevelConfigs.Select(t => (t.upgradeLevelName, t.colourSafeColor ?? t.color))];
 
     public const double BrickSpacing = 0.2;
     public const double TierSpacing = 0.15;
+    public const double GainLossSpacing = 0.25;
     public const double BackdropSpacing = 0.3;
 
     public static TheoryData<Vision> Visions() => [.. All];
@@ -39,29 +54,35 @@ public sealed class ColourSafePaletteTests
 
     private static List<(string, Color)> Palette(IEnumerable<(string name, Color colour)> entries) => [.. entries];
 
-    private static void AssertApart(List<(string, Color)> palette, string backdrop, double spacing, Vision vision)
+    private static void AssertApart(List<(string, Color)> palette, double spacing, Vision vision, params string[] backdrops)
     {
         var (d, a, b) = ClosestPair(palette, vision);
         Assert.True(d >= spacing, $"{a} and {b} are only {d:0.000} apart under {vision}");
-        foreach (var (name, colour) in palette)
-        {
-            var fromBackdrop = Distance(colour, Hex(backdrop), vision);
-            Assert.True(fromBackdrop >= BackdropSpacing, $"{name} is only {fromBackdrop:0.000} from its backdrop under {vision}");
-        }
+        foreach (var backdrop in backdrops)
+            foreach (var (name, colour) in palette)
+            {
+                var fromBackdrop = Distance(colour, Hex(backdrop), vision);
+                Assert.True(fromBackdrop >= BackdropSpacing, $"{name} is only {fromBackdrop:0.000} from its backdrop {backdrop} under {vision}");
+            }
     }
 
     [Theory]
     [MemberData(nameof(Visions))]
     public void Brick_kinds_stay_apart_under_every_kind_of_colour_vision(Vision vision) =>
-        AssertApart(Palette(Bricks.Select(b => (b.kind, b.colour))), Field, BrickSpacing, vision);
+        AssertApart(Palette(Bricks.Select(b => (b.kind, b.colour))), BrickSpacing, vision, Field);
 
     [Theory]
     [MemberData(nameof(Visions))]
     public void Upgrade_tiers_stay_apart_under_every_kind_of_colour_vision(Vision vision)
     {
         Assert.Equal(["Basic", "Advance", "Expert", "Multiple", "Final"], Tiers.Select(t => t.tier));
-        AssertApart(Palette(Tiers), CardPlate, TierSpacing, vision);
+        AssertApart(Palette(Tiers), TierSpacing, vision, CardPlate);
     }
+
+    [Theory]
+    [MemberData(nameof(Visions))]
+    public void Gains_and_losses_stay_apart_on_a_card_focused_or_not_under_every_kind_of_colour_vision(Vision vision) =>
+        AssertApart(Palette(GainsAndLosses), GainLossSpacing, vision, CardPlate, FocusedCardPlate);
 
     [Fact]
     public void Every_kind_but_the_plain_one_has_a_mark_of_its_own()

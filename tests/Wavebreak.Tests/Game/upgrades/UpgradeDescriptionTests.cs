@@ -82,6 +82,24 @@ public sealed class UpgradeDescriptionTests
         Assert.Contains(Log.Captured, l => l.Level == LogLevel.Error && l.Text == error);
     }
 
+    [Theory]
+    [InlineData(false, true, G, R)]
+    [InlineData(true, true, "<color=#70B8FFFF>+ ", "<color=#FF9922FF>\u2212 ")]
+    [InlineData(true, false, "<color=#" + UpgradeWorld.GreenHex + ">+ ", "<color=#" + UpgradeWorld.RedHex + ">\u2212 ")]
+    public void The_colour_safe_palette_gives_gains_and_losses_their_safe_colours_and_marks_of_their_own(bool palette, bool safeColours, string gain, string loss)
+    {
+        var w = UpgradeWorld.Start();
+        // Left out, the designed colours serve the palette too, and the marks still tell the lines apart.
+        if (safeColours) (w.config.colourSafeGainColor, w.config.colourSafeLossColor) = (ColourVision.Hex("#70B8FF"), ColourVision.Hex("#FF9922"));
+        PlayerOptions.Use(PlayerStore.NoSave(PlayerSettings.Defaults with { ColourSafePalette = palette }));
+        var u = new UpgradeData { upgradeID = "T1", upgradeType = UpgradeType.BallSpeed, subDescribes = true };
+        // A shorter cooldown is a gain with a minus sign: the sign alone cannot tell the two lines apart.
+        u.upgradeInfos.Add(new UpgradeInfo(AttributeType.NormalBulletCooldown, UpgradeValueType.RateAddition, -0.1f));
+        u.upgradeInfos.Add(new UpgradeInfo(AttributeType.BallSpeed, UpgradeValueType.RateAddition, -0.35f));
+
+        Assert.Equal(gain + "Cooldown -10%" + End + loss + "Speed -35%" + End + "- Raises Speed a lot\n- and Size Size a bit\n", u.GetUpgradeDescribes());
+    }
+
     [Fact]
     public void Paragraph_has_placeholders_replaced_and_bars_made_bullets()
     {

@@ -1,7 +1,7 @@
 namespace Wavebreak.Runtime;
 
 /// <summary>
-/// Ceilings on the work one rule can multiply (a burst's bullets, a pool's new copies, a line's
+/// Ceilings on the work one rule can multiply (a burst's projectiles, a pool's new copies, a row's
 /// columns): whatever the designer data says, no more than the stated number is made, so a spoiled
 /// value slows nothing to a halt. What a ceiling holds back is told once, in one error line, the
 /// first time that ceiling acts.

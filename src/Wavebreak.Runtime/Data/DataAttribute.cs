@@ -38,7 +38,7 @@ public sealed class InlineAttribute : DataAttribute
 /// <summary>
 /// A value written as an id (a name or key), linked once every file is read through the lookup named
 /// here. Any value of other data written as a text is an id, linked through the lookup of its type
-/// (templates, sprites, upgrades, buffs); this marks the members that are always ids, and names the
+/// (templates, sprites, any lookup the game adds); this marks the members that are always ids, and names the
 /// lookup where it is not the type's.
 /// </summary>
 public sealed class RefAttribute : DataAttribute
@@ -89,7 +89,7 @@ public sealed class KindAttribute : Attribute
     public Type Type { get; }
 }
 
-/// <summary>A layer mask written as a list of layer names (["Brick"]); at least one name, each a named layer.</summary>
+/// <summary>A layer mask written as a list of layer names (["Default", "UI"]); at least one name, each a named layer.</summary>
 public sealed class LayerMaskAttribute : DataAttribute
 {
     public LayerMaskAttribute(string name)

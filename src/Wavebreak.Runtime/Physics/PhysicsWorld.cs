@@ -170,7 +170,7 @@ internal static class PhysicsWorld
 
         if (!simulated)
         {
-            // Parked: out of the broad phase, no contacts, kept for a cheap return (pooled bullets).
+            // Parked: out of the broad phase, no contacts, kept for a cheap return (pooled projectiles).
             if (body is { Enabled: true }) body.Enabled = false;
             return;
         }
@@ -202,8 +202,8 @@ internal static class PhysicsWorld
         RebuildFixtures(po, t.LossyScale);
 
         body.FixedRotation = rb?.FreezeRotation ?? false;
-        // Sweeps are asked for by the moving side only: a wall or brick never starts one, so slow
-        // bullets near walls cost no time-of-impact work (see UpdateSweeps).
+        // Sweeps are asked for by the moving side only: a static or kinematic body never starts
+        // one, so slow projectiles near walls cost no time-of-impact work (see UpdateSweeps).
         body.IgnoreCCD = type != BodyType.Dynamic;
         po.AlwaysSwept = rb is { CollisionDetection: CollisionDetectionMode2D.Continuous };
         body.IsBullet = po.AlwaysSwept;
@@ -301,7 +301,7 @@ internal static class PhysicsWorld
         if (po.Rb is not null && po.Rb.Owner == po) po.Rb.Owner = null;
         po.Rb = null;
         map.Remove(po.Go);
-        // Swap-remove keeps the list dense without shifting hundreds of bullets.
+        // Swap-remove keeps the list dense without shifting hundreds of bodies.
         var last = objects[^1];
         objects[po.Index] = last;
         last.Index = po.Index;
@@ -464,7 +464,7 @@ internal static class PhysicsWorld
 
     /// <summary>
     /// The solver treats impacts slower than its velocity threshold (1 unit/s across the normal) as
-    /// inelastic, so a bullet grazing a wall would stick and slide; and double contacts of an elastic
+    /// inelastic, so a small fast body grazing a wall would stick and slide; and double contacts of an elastic
     /// body add a few percent of speed. A dynamic body touching something that is not dynamic gets
     /// its normal speed restored from the impact (restitution times incoming), or, with several new
     /// touches in one step on elastic frictionless surfaces, its incoming speed back.

@@ -12,7 +12,7 @@ main thread, the software rasteriser's threads and the rest, the peak resident m
 and the anonymous part at the end, and the load average. It reports the median of the runs and, with
 --label, records them as one row of the before/after table in bench/results.md.
 
-  python3 bench/window.py [--tree DIR] [--label NAME] [--runs 3] [--keep-shots DIR]
+  python3 bench/window.py [--tree DIR] [--label NAME] [--runs 3] [--keep-shots DIR] [--as-run]
 
 --tree builds and measures another checkout (an export of main, say) while the table stays in this one.
 Needs Xvfb, xdotool, /usr/bin/time and a C compiler and linker (the Release publish is a native program). Figures from a machine shared with other builds are noisy:
@@ -301,8 +301,13 @@ def med(rows, key):
     return statistics.median(key(r) for r in rows)
 
 
-def build(tree, out):
+def build(tree, out, as_run=False):
     project = os.path.join(tree, "src", "Wavebreak.Desktop")
+    if as_run:
+        # What `dotnet run --project src/Wavebreak.Desktop` starts: the Debug build on the shared runtime.
+        print(f"building {project} (Debug, as dotnet run does) ...", flush=True)
+        subprocess.run(["dotnet", "build", project, "-c", "Debug", "-o", out, "-v", "q", "-nologo"], check=True, stdout=subprocess.DEVNULL)
+        return os.path.join(out, "Wavebreak.dll")
     print(f"building {project} (Release) ...", flush=True)
     subprocess.run(["dotnet", "publish", project, "-c", "Release", "-o", out, "-v", "q", "-nologo"], check=True, stdout=subprocess.DEVNULL)
     # A native publish is a program of its own; an older tree publishes assemblies for the shared runtime.
@@ -355,10 +360,11 @@ def main():
     parser.add_argument("--runs", type=int, default=3)
     parser.add_argument("--only", choices=["launch", "idle", "play"], action="append", help="run only these scenarios (no recording)")
     parser.add_argument("--keep-shots", help="save screenshots of the idle and play runs into this folder")
+    parser.add_argument("--as-run", action="store_true", help="measure the Debug build on the shared runtime, as dotnet run starts it")
     args = parser.parse_args()
     tree = os.path.abspath(args.tree)
     with tempfile.TemporaryDirectory(prefix="wavebreak-window-bench-") as scratch:
-        game = build(tree, os.path.join(scratch, "game"))
+        game = build(tree, os.path.join(scratch, "game"), args.as_run)
         if args.keep_shots:
             os.makedirs(args.keep_shots, exist_ok=True)
         when = datetime.datetime.now(datetime.timezone.utc).strftime("%Y-%m-%d %H:%M")

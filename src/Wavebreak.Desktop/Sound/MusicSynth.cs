@@ -40,20 +40,20 @@ public static class MusicSynth
         mix.Clear();
         for (var v = 0; v < recipe.voices.Count; v++)
         {
-            var spec = recipe.voices[v];
-            if (spec.volume <= 0f) continue;
+            var part = recipe.voices[v];
+            if (part.volume <= 0f) continue;
             voice.Clear();
             // A seed per voice from the recipe's own numbers: stable across processes and runs.
             var noise = new Noise(unchecked((uint)(recipe.seed * 7919 + v * 104729 + 1)));
-            foreach (var note in MusicPattern.Notes(spec, totalSteps))
-                Strike(voice, note, spec, n, totalSteps, sampleRate, ref noise);
-            if (spec.lowpass > 0f) Filter(voice, spec.lowpass, sampleRate, highpass: false);
-            if (spec.highpass > 0f) Filter(voice, spec.highpass, sampleRate, highpass: true);
-            for (var i = 0; i < n; i++) mix[i] += voice[i] * spec.volume;
+            foreach (var note in MusicPattern.Notes(part, totalSteps))
+                Strike(voice, note, part, n, totalSteps, sampleRate, ref noise);
+            if (part.lowpass > 0f) Filter(voice, part.lowpass, sampleRate, highpass: false);
+            if (part.highpass > 0f) Filter(voice, part.highpass, sampleRate, highpass: true);
+            for (var i = 0; i < n; i++) mix[i] += voice[i] * part.volume;
             // The echo is a sum of delayed copies, so each voice's share goes in with the voice itself:
             // no buffer for all the voices sent to it.
-            if (spec.echo > 0f && recipe.echoBeats > 0f)
-                Echo(mix, voice, spec.volume * spec.echo, (int)Math.Round(recipe.echoBeats * 60.0 / recipe.tempo * sampleRate), recipe.echoFeedback);
+            if (part.echo > 0f && recipe.echoBeats > 0f)
+                Echo(mix, voice, part.volume * part.echo, (int)Math.Round(recipe.echoBeats * 60.0 / recipe.tempo * sampleRate), recipe.echoFeedback);
         }
         return Finish(mix, recipe.volume);
     }
@@ -84,21 +84,21 @@ public static class MusicSynth
     private static int StepSample(int step, int n, int totalSteps) => (int)((long)step * n / totalSteps);
 
     /// <summary>Adds one note into the voice, its tail wrapping past the loop's end to its start.</summary>
-    private static void Strike(Span<float> into, MusicNote note, MusicVoice spec, int n, int totalSteps, int sampleRate, ref Noise noise)
+    private static void Strike(Span<float> into, MusicNote note, MusicVoice part, int n, int totalSteps, int sampleRate, ref Noise noise)
     {
         var start = StepSample(note.StartStep, n, totalSteps);
         var gate = Math.Max(1, StepSample(note.StartStep + note.LengthSteps, n, totalSteps) - start);
-        var attack = Math.Max(MinAttackSeconds, spec.attack) * sampleRate;
-        var decay = spec.decay * sampleRate;
-        var sustain = spec.sustain;
-        var release = Math.Max(1, (int)(Math.Max(MinReleaseSeconds, spec.release) * sampleRate));
+        var attack = Math.Max(MinAttackSeconds, part.attack) * sampleRate;
+        var decay = part.decay * sampleRate;
+        var sustain = part.sustain;
+        var release = Math.Max(1, (int)(Math.Max(MinReleaseSeconds, part.release) * sampleRate));
         // A note held for the whole loop ends where it starts again: its tail then runs on under its own attack.
         var length = gate + release;
-        var pitchDrop = spec.pitchDrop;
-        var dropRate = 1f / (spec.pitchDropTime * sampleRate);
-        var vibrato = spec.vibratoCents / 1200f * MathF.Log(2f);
-        var vibratoStep = MathF.Tau * spec.vibratoRate / sampleRate;
-        var detune = spec.detuneCents > 0f ? MathF.Pow(2f, spec.detuneCents / 1200f) : 0f;
+        var pitchDrop = part.pitchDrop;
+        var dropRate = 1f / (part.pitchDropTime * sampleRate);
+        var vibrato = part.vibratoCents / 1200f * MathF.Log(2f);
+        var vibratoStep = MathF.Tau * part.vibratoRate / sampleRate;
+        var detune = part.detuneCents > 0f ? MathF.Pow(2f, part.detuneCents / 1200f) : 0f;
         var bend = pitchDrop > 0f || vibrato > 0f;
         double phase = 0, phase2 = 0;
         var ratio = 1f;
@@ -138,19 +138,19 @@ public static class MusicSynth
             // Never above the highest pitch the sample rate can carry.
             var dt = Math.Min(0.45f, note.Frequency * ratio / sampleRate);
             float s;
-            if (spec.waveform == Waveform.Noise)
+            if (part.waveform == Waveform.Noise)
             {
                 s = noise.Next();
             }
             else if (detune > 0f)
             {
-                s = 0.5f * (Wave(spec.waveform, (float)phase, dt) + Wave(spec.waveform, (float)phase2, dt * detune));
+                s = 0.5f * (Wave(part.waveform, (float)phase, dt) + Wave(part.waveform, (float)phase2, dt * detune));
                 phase2 += dt * detune;
                 if (phase2 >= 1.0) phase2 -= 1.0;
             }
             else
             {
-                s = Wave(spec.waveform, (float)phase, dt);
+                s = Wave(part.waveform, (float)phase, dt);
             }
             phase += dt;
             if (phase >= 1.0) phase -= 1.0;

@@ -17,21 +17,12 @@ public sealed class GameMusicTests
         public void Submit(byte[] buffer, int count) => Bytes += count;
     }
 
-    private static MusicRecipe Tone(string name, string note) => new()
-    {
-        name = name,
-        tempo = 240f,
-        bars = 1,
-        stepsPerBeat = 1,
-        voices = [new MusicVoice { pattern = $"{note} - - -", attack = 0.01f, release = 0.05f }],
-    };
-
     [Fact]
     public void It_plays_the_loop_asked_for_and_follows_volume_mute_and_pause()
     {
         _ = TestGame.Bare();
         var sink = new DrainingSink();
-        var music = new GameMusic(sink, [Tone("calm", "C4"), Tone("busy", "G4")]);
+        var music = new GameMusic(sink, [OneNoteMusic.Loop("calm", "C4"), OneNoteMusic.Loop("busy", "G4")]);
         music.Library.RenderAll();
         var mixer = music.Player.Mixer;
 
@@ -60,7 +51,7 @@ public sealed class GameMusicTests
     public void Playing_allocates_nothing_per_frame()
     {
         _ = TestGame.Bare();
-        var music = new GameMusic(new DrainingSink(), [Tone("calm", "C4"), Tone("busy", "G4")]);
+        var music = new GameMusic(new DrainingSink(), [OneNoteMusic.Loop("calm", "C4"), OneNoteMusic.Loop("busy", "G4")]);
         music.Library.RenderAll();
         MusicChannel.Loop = "calm";
         music.Update();
@@ -82,7 +73,7 @@ public sealed class GameMusicTests
     public void Without_an_effects_device_no_music_channel_is_opened()
     {
         _ = TestGame.Bare();
-        Assert.Null(GameMusic.Open([Tone("calm", "C4")], noDevice: true));
+        Assert.Null(GameMusic.Open([OneNoteMusic.Loop("calm", "C4")], noDevice: true));
         Assert.Empty(Log.Captured);
     }
 }

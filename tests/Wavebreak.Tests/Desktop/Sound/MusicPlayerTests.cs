@@ -42,15 +42,6 @@ public sealed class MusicPlayerTests
         public short Sample(int i) => (short)(heard[2 * i] | heard[2 * i + 1] << 8);
     }
 
-    private static MusicRecipe Tiny(string name, string note) => new()
-    {
-        name = name,
-        tempo = 240f,
-        bars = 1,
-        stepsPerBeat = 1,
-        voices = [new MusicVoice { pattern = $"{note} - - -", attack = 0.01f, release = 0.05f }],
-    };
-
     [Fact]
     public void The_device_is_kept_a_queue_ahead_with_the_mixers_samples_in_its_byte_order()
     {
@@ -92,7 +83,7 @@ public sealed class MusicPlayerTests
     public void A_loop_asked_for_before_it_is_synthesised_fades_in_once_it_is_ready()
     {
         _ = TestGame.Bare();
-        var library = new MusicLibrary([Tiny("calm", "A4"), Tiny("busy", "E5"), Tiny("broken", "Q4")]);
+        var library = new MusicLibrary([OneNoteMusic.Loop("calm", "A4"), OneNoteMusic.Loop("busy", "E5"), OneNoteMusic.Loop("broken", "Q4")]);
         var sink = new FakeSink(1 << 22);
         var player = new MusicPlayer(sink, library, chunkSamples: 512, queuedBuffers: 2);
 
@@ -128,7 +119,7 @@ public sealed class MusicPlayerTests
     {
         var sink = new FakeSink(1 << 22);
         var player = new MusicPlayer(sink, chunkSamples: 1024, queuedBuffers: 3);
-        player.Mixer.Play(MusicSynth.Render(Tiny("t", "C4")), 0.3f);
+        player.Mixer.Play(MusicSynth.Render(OneNoteMusic.Loop("t", "C4")), 0.3f);
         player.Update();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -147,7 +138,7 @@ public sealed class MusicPlayerTests
     {
         _ = TestGame.Bare();
         using var sink = DeviceMusicSink.Create();
-        var library = new MusicLibrary([Tiny("t", "C4")]);
+        var library = new MusicLibrary([OneNoteMusic.Loop("t", "C4")]);
         library.RenderAll();
         var player = new MusicPlayer(sink, library);
         player.Play("t", 0.1f);
